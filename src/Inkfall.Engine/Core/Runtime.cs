@@ -1,0 +1,190 @@
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Timing;
+
+namespace Inkfall.Engine;
+
+/// <summary>
+/// One running engine: its objects, time, routines, scenes, resources and modules (physics,
+/// input, tweens…). The runtime made last on a thread is that thread's <see cref="Current"/>,
+/// which the static facades (<see cref="Time"/>, <see cref="SceneManager"/>…) read.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<RuntimeModule> _modules = [];
+
+    public Runtime(IClock clock, ulong seed = 1)
+    {
+        Time = new GameTime(clock);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Copier = new ObjectCopier(this);
+        Scenes = new SceneRegistry(this);
+        Random = new Rand(seed);
+        CosmeticRandom = new Rand(seed ^ 0xC05E71C);
+        _current = this;
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
+    public static Runtime? CurrentOrNull => _current;
+
+    public void MakeCurrent() => _current = this;
+
+    public GameTime Time { get; }
+    public SceneRegistry Scenes { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public LayerTable Layers { get; } = new();
+
+    /// <summary>Play logic draws from this one; seeded, so the same seed replays the same game.</summary>
+    public Rand Random { get; }
+
+    /// <summary>Looks only (particles, shakes): drawing from it never changes the play.</summary>
+    public Rand CosmeticRandom { get; }
+
+    /// <summary>Tests set this so a failing hook fails the test instead of only being logged.</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal ObjectCopier Copier { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public T AddModule<T>(T module) where T : RuntimeModule
+    {
+        module.Runtime = this;
+        _modules.Add(module);
+        module.Attached();
+        return module;
+    }
+
+    public T? GetModule<T>() where T : RuntimeModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>One whole frame, in the order the game relies on.</summary>
+    public void Frame()
+    {
+        MakeCurrent();
+        Time.BeginFrame();
+        foreach (var m in _modules) m.BeginFrame();
+
+        Lifecycle.RunPendingStarts();
+        while (Time.TryTakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                foreach (var b in Lifecycle.FixedUpdate.Snapshot())
+                    if (b.Started && b.IsActiveAndEnabled) CallHook(b, "FixedUpdate", static x => x.FixedUpdate());
+                foreach (var m in _modules) m.FixedStep(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Lifecycle.RunPendingStarts();
+        }
+        foreach (var m in _modules) m.AfterFixedSteps();
+
+        Lifecycle.RunPendingStarts();
+        foreach (var b in Lifecycle.Update.Snapshot())
+            if (b.Started && b.IsActiveAndEnabled) CallHook(b, "Update", static x => x.Update());
+        Routines.Resume();
+        foreach (var m in _modules) m.AfterRoutines();
+        foreach (var b in Lifecycle.LateUpdate.Snapshot())
+            if (b.Started && b.IsActiveAndEnabled) CallHook(b, "LateUpdate", static x => x.LateUpdate());
+
+        Lifecycle.ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+        foreach (var m in _modules) m.EndFrame();
+    }
+
+    private void CallHook(Behaviour b, string hook, Action<Behaviour> action)
+    {
+        try
+        {
+            action(b);
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(ex, b, hook);
+        }
+    }
+
+    internal void ReportHookException(Exception ex, Component where, string hook)
+    {
+        if (RethrowHookExceptions) throw new HookException($"{where}.{hook} failed: {ex.Message}", ex);
+        Log.Error($"{ex.GetType().Name} in {where}.{hook}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive || obj.IsShell) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (!root.IsAlive || root.IsShell) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots)
+            if (root.IsAlive && !root.IsShell) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Every live object, depth-first (for tools and the backend's draw pass).</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (!o.IsAlive) continue;
+            yield return o;
+            var children = o.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+        }
+    }
+}
+
+public sealed class HookException(string message, Exception inner) : Exception(message, inner);

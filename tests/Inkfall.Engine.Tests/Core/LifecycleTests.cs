@@ -1,0 +1,116 @@
+namespace Inkfall.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private readonly EngineHarness _h = new();
+
+    [Fact]
+    public void Template_copy_awakes_every_component_before_any_start_and_starts_before_first_update()
+    {
+        var journal = new Journal();
+        var template = SceneObject.CreateTemplate("T");
+        var a = template.AddComponent<Recorder>();
+        a.Label = "a";
+        var b = template.AddChild("child").AddComponent<Recorder>();
+        b.Label = "b";
+        a.Journal = journal;
+        b.Journal = journal;
+        Assert.Empty(journal); // templates run no hooks
+
+        var copy = SceneObject.Instantiate(template);
+        Assert.Equal(["a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable"], journal);
+        Assert.Same(journal, copy.GetComponent<Recorder>()!.Journal); // outside references are kept
+
+        journal.Clear();
+        _h.Frame(0.02);
+        Assert.Equal(["a:Start", "b:Start", "a:FixedUpdate", "b:FixedUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Object_created_inactive_awakes_once_at_first_activation()
+    {
+        var obj = new SceneObject("popup");
+        obj.SetActive(false);
+        var r = obj.AddComponent<Recorder>();
+        _h.Frame();
+        Assert.Empty(r.Journal);
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable"], r.Journal.Select(s => s.TrimStart(':')));
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        var obj = new SceneObject("x");
+        var r = obj.AddComponent<Recorder>();
+        var child = obj.AddChild("c");
+        _h.Frame();
+        r.Journal.Clear();
+
+        var killer = new SceneObject("killer").AddComponent<DestroyInUpdate>();
+        killer.Target = obj;
+        _h.Frame();
+        Assert.Equal([":Update", ":LateUpdate", ":OnDisable", ":OnDestroy"], r.Journal.Where(j => j != ":FixedUpdate"));
+        Assert.True(killer.SawAliveInLateFrame);
+        Assert.False(obj.IsAlive);
+        Assert.False(child.IsAlive);
+        Assert.False(r.IsAlive);
+        Assert.Null(SceneObject.Find("x"));
+        Assert.DoesNotContain(obj, _h.Runtime.Roots);
+    }
+
+    private sealed class DestroyInUpdate : Behaviour
+    {
+        public SceneObject? Target;
+        public bool SawAliveInLateFrame;
+        protected internal override void Update() => SceneObject.Destroy(Target);
+        protected internal override void LateUpdate() => SawAliveInLateFrame = Target!.IsAlive;
+    }
+
+    [Fact]
+    public void Hooks_a_behaviour_does_not_override_are_never_listed()
+    {
+        new SceneObject("quiet").AddComponent<Quiet>();
+        new SceneObject("loud").AddComponent<Recorder>();
+        Assert.Equal(1, _h.Runtime.Lifecycle.Update.Count);
+        Assert.Equal(1, _h.Runtime.Lifecycle.FixedUpdate.Count);
+    }
+
+    private sealed class Quiet : Behaviour;
+
+    [Fact]
+    public void Scene_reload_keeps_only_surviving_objects_with_their_state()
+    {
+        var built = 0;
+        _h.Runtime.Scenes.Register("GamePlay", 1, () => { built++; new SceneObject("level"); });
+        _h.Runtime.Scenes.LoadNow("GamePlay");
+        var keeper = new SceneObject("sound");
+        keeper.MarkSurvivesSceneLoads();
+        var counter = keeper.AddComponent<Counter>();
+        counter.StartRoutine(counter.Count());
+        var old = SceneObject.Find("level")!;
+
+        SceneManager.LoadScene("GamePlay");
+        Assert.True(old.IsAlive); // not before the end of the frame
+        _h.Frame();
+        Assert.False(old.IsAlive);
+        Assert.NotNull(SceneObject.Find("level"));
+        Assert.Equal(2, built);
+        var before = counter.Ticks;
+        _h.Frames(3);
+        Assert.True(keeper.IsAlive);
+        Assert.Equal(before + 3, counter.Ticks); // its routine goes on
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Ticks;
+        public System.Collections.IEnumerator Count()
+        {
+            while (true) { Ticks++; yield return null; }
+        }
+    }
+}
