@@ -1,4 +1,5 @@
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
 namespace Inkfall.Engine;
@@ -25,6 +26,7 @@ public sealed class Runtime
         Random = new Rand(seed);
         CosmeticRandom = new Rand(seed ^ 0xC05E71C);
         _current = this;
+        Input = AddModule(new InputState());
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
@@ -36,6 +38,11 @@ public sealed class Runtime
     public SceneRegistry Scenes { get; }
     public ResourceRegistry Resources { get; } = new();
     public LayerTable Layers { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public InputState Input { get; }
+
+    /// <summary>The player's settings store; the host sets the SQLite one, tests keep the in-memory one.</summary>
+    public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
 
     /// <summary>Play logic draws from this one; seeded, so the same seed replays the same game.</summary>
     public Rand Random { get; }
@@ -169,6 +176,21 @@ public sealed class Runtime
         foreach (var root in _roots)
             if (root.IsAlive && !root.IsShell) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
+    }
+
+    private readonly List<Camera> _cameras = [];
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    internal void AddCamera(Camera c) => _cameras.Add(c);
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal Camera? FindMainCamera()
+    {
+        foreach (var cam in _cameras)
+            if (cam.SceneObject.Tag == Camera.MainCameraTag) return cam;
+        return null;
     }
 
     /// <summary>Every live object, depth-first (for tools and the backend's draw pass).</summary>

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Inkfall.Engine;
+
+/// <summary>
+/// Input for tests and tools: a queue of per-frame samples. When the queue is empty the last
+/// sample repeats, so a held pointer stays held.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Queue<InputSample> _queue = new();
+    private InputSample _last;
+
+    public int Pending => _queue.Count;
+
+    public InputSample Sample()
+    {
+        if (_queue.Count > 0) _last = _queue.Dequeue();
+        return _last;
+    }
+
+    public ScriptedInput Enqueue(InputSample s)
+    {
+        _queue.Enqueue(s);
+        return this;
+    }
+
+    public ScriptedInput Press(Vector2 screen) => Enqueue(new InputSample { PointerPosition = screen, PointerDown = true });
+    public ScriptedInput Hold(Vector2 screen) => Press(screen);
+    public ScriptedInput Release(Vector2 screen) => Enqueue(new InputSample { PointerPosition = screen, PointerDown = false });
+    public ScriptedInput Hover(Vector2 screen) => Release(screen);
+
+    /// <summary>Press at the first point, move through the rest with <paramref name="framesPerSegment"/> frames each, release at the last.</summary>
+    public ScriptedInput Stroke(IReadOnlyList<Vector2> points, int framesPerSegment = 3)
+    {
+        if (points.Count == 0) return this;
+        Press(points[0]);
+        for (var i = 1; i < points.Count; i++)
+            for (var f = 1; f <= framesPerSegment; f++)
+                Hold(Vector2.Lerp(points[i - 1], points[i], f / (float)framesPerSegment));
+        return Release(points[^1]);
+    }
+
+    public ScriptedInput Tap(Vector2 screen) => Press(screen).Release(screen);
+}
