@@ -27,6 +27,7 @@ public sealed class Runtime
         CosmeticRandom = new Rand(seed ^ 0xC05E71C);
         _current = this;
         Input = AddModule(new InputState());
+        AddModule(new TweenRunner());
     }
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
@@ -124,7 +125,7 @@ public sealed class Runtime
         }
     }
 
-    internal void ReportHookException(Exception ex, Component where, string hook)
+    internal void ReportHookException(Exception ex, object where, string hook)
     {
         if (RethrowHookExceptions) throw new HookException($"{where}.{hook} failed: {ex.Message}", ex);
         Log.Error($"{ex.GetType().Name} in {where}.{hook}: {ex.Message}\n{ex.StackTrace}");
