@@ -9,7 +9,9 @@ namespace Inkfall.Engine;
 /// Deep copies of object trees, as a prefab copy does: every object and component is copied, and
 /// every reference that points inside the copied tree is pointed at its copy; references to
 /// anything outside stay as they were. Lists, arrays, sets and dictionaries are copied, not
-/// shared. Fields marked <see cref="NonCopiedAttribute"/> keep a fresh instance's value.
+/// shared. A handler bound to a component of the tree (a method, or a lambda that captures only
+/// that component) is bound to the copy's component; a lambda capturing locals cannot be and
+/// stays shared. Fields marked <see cref="NonCopiedAttribute"/> keep a fresh instance's value.
 /// </summary>
 internal sealed class ObjectCopier(Runtime runtime)
 {
@@ -90,6 +92,20 @@ internal sealed class ObjectCopier(Runtime runtime)
         return fields.ToArray();
     }
 
+    private static Delegate? Rebind(Delegate handler, Dictionary<object, object> map)
+    {
+        var calls = handler.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            Delegate? combined = null;
+            foreach (var call in calls) combined = Delegate.Combine(combined, Rebind(call, map));
+            return combined;
+        }
+        return handler.Target != null && map.TryGetValue(handler.Target, out var target)
+            ? Delegate.CreateDelegate(handler.GetType(), target, handler.Method)
+            : handler;
+    }
+
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -98,6 +114,8 @@ internal sealed class ObjectCopier(Runtime runtime)
                 return null;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate handler:
+                return Rebind(handler, map);
             case Array array:
             {
                 var copy = (Array)array.Clone();

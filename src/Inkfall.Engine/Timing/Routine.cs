@@ -13,6 +13,11 @@ public sealed class Routine
     internal object? Waiting;
     internal int WaitFrame;
 
+    // When the current wait began, on both clocks. Kept here, not in the wait, so one wait object
+    // can serve several routines at once.
+    internal double WaitGameStart;
+    internal double WaitRealStart;
+
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
@@ -56,8 +61,9 @@ public sealed class Routine
             }
             var current = top.Current;
             if (current is IEnumerator nested) { _stack.Push(nested); continue; }
-            if (current is Wait w) w.Begin(runtime.Time);
             Waiting = current;
+            WaitGameStart = runtime.Time.TimeExact;
+            WaitRealStart = runtime.Time.RealtimeExact;
             WaitFrame = runtime.Time.FrameCount;
             return true;
         }
@@ -70,44 +76,37 @@ public sealed class Routine
         return Waiting switch
         {
             null => true,
-            Wait w => w.Done(runtime.Time),
+            Wait w => w.Done(runtime.Time, this),
             Routine other => !other.IsRunning,
             _ => true,
         };
     }
 }
 
-/// <summary>What a routine can wait for besides one frame.</summary>
+/// <summary>What a routine can wait for besides one frame. A wait holds no state of its own, so it can be cached and shared.</summary>
 public abstract class Wait
 {
-    internal abstract void Begin(Timing.GameTime time);
-    internal abstract bool Done(Timing.GameTime time);
+    internal abstract bool Done(Timing.GameTime time, Routine waiter);
 }
 
 /// <summary>Game seconds: stands still while the time scale is 0. Zero seconds resume next frame.</summary>
 public sealed class WaitSeconds(float seconds) : Wait
 {
-    private double _due;
-    internal override void Begin(Timing.GameTime time) => _due = time.TimeExact + seconds;
-    internal override bool Done(Timing.GameTime time) => time.TimeExact + 1e-6 >= _due;
+    internal override bool Done(Timing.GameTime time, Routine waiter) => time.TimeExact + 1e-6 >= waiter.WaitGameStart + seconds;
 }
 
 /// <summary>Real seconds: runs while the game is paused.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
-    private double _due;
-    internal override void Begin(Timing.GameTime time) => _due = time.RealtimeExact + seconds;
-    internal override bool Done(Timing.GameTime time) => time.RealtimeExact + 1e-6 >= _due;
+    internal override bool Done(Timing.GameTime time, Routine waiter) => time.RealtimeExact + 1e-6 >= waiter.WaitRealStart + seconds;
 }
 
 public sealed class WaitUntil(Func<bool> condition) : Wait
 {
-    internal override void Begin(Timing.GameTime time) { }
-    internal override bool Done(Timing.GameTime time) => condition();
+    internal override bool Done(Timing.GameTime time, Routine waiter) => condition();
 }
 
 public sealed class WaitWhile(Func<bool> condition) : Wait
 {
-    internal override void Begin(Timing.GameTime time) { }
-    internal override bool Done(Timing.GameTime time) => !condition();
+    internal override bool Done(Timing.GameTime time, Routine waiter) => !condition();
 }

@@ -120,6 +120,23 @@ public class TweenStopTests
     }
 
     [Fact]
+    public void A_failing_callback_stops_only_its_own_tween_and_is_logged()
+    {
+        _h.Runtime.RethrowHookExceptions = false;
+        using var log = new Inkfall.Engine.Diagnostics.CaptureSink();
+        var bad = new SceneObject("bad").Transform;
+        var good = new SceneObject("good").Transform;
+        var badTween = bad.MoveXTo(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        var goodDone = false;
+        good.MoveXTo(1f, 0.2f).OnComplete(() => goodDone = true);
+
+        _h.Run(0.5);
+        Assert.True(goodDone);
+        Assert.False(badTween.IsActive);
+        Assert.Single(log.Texts(Inkfall.Engine.Diagnostics.LogLevel.Error), t => t.Contains("boom"));
+    }
+
+    [Fact]
     public void Running_tweens_allocate_nothing_per_frame()
     {
         for (var i = 0; i < 20; i++)
