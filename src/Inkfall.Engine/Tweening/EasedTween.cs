@@ -5,7 +5,7 @@ public abstract class EasedTween : Tween
 {
     private bool _begun;
 
-    protected EasedTween(object? target, float duration) : base(target)
+    private protected EasedTween(object? target, float duration) : base(target)
     {
         Duration = MathF.Max(0f, duration);
     }

@@ -14,7 +14,7 @@ public abstract class Tween
     private Action? _onComplete;
     private double _time;
 
-    protected Tween(object? target)
+    private protected Tween(object? target)
     {
         Target = target;
         Link = LinkOf(target);
