@@ -1,0 +1,198 @@
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Inkfall.Engine.Tests.Storage;
+
+public sealed class SqliteSettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly CaptureSink _log = new();
+
+    private string StorePath => _folder.File(SqliteSettingsStore.FileName);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, 0f, "")]
+    [InlineData(int.MinValue, float.MaxValue, "1,4,2")]
+    [InlineData(int.MaxValue, float.NaN, "ключ ✓ \"quoted\" 'x'")]
+    [InlineData(-1, float.NegativeInfinity, "a\0b")]
+    [InlineData(7, 0.1f, null)] // null: a string longer than a page
+    public void Values_round_trip_through_the_file(int i, float f, string? s)
+    {
+        s ??= new string('x', 10_000);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("i", i);
+            store.SetFloat("f", f);
+            store.SetString("s", s);
+        }
+        using var reopened = new SqliteSettingsStore(_folder.Path);
+        Assert.Equal(i, reopened.GetInt("i", 99));
+        Assert.Equal(f, reopened.GetFloat("f", 99f));
+        Assert.Equal(s, reopened.GetString("s", "default"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Absent_keys_and_keys_of_another_type_read_as_the_callers_default()
+    {
+        using var store = new SqliteSettingsStore(_folder.Path);
+        Assert.Equal(1, store.GetInt("WM_LEVEL", 1));
+        Assert.Equal(2.5f, store.GetFloat("WM_LEVEL", 2.5f));
+        Assert.Equal("1", store.GetString("WM_WARDROBE", "1"));
+        Assert.False(store.HasKey("WM_LEVEL"));
+
+        store.SetInt("int", 5);
+        store.SetFloat("float", 5f);
+        store.SetString("string", "5");
+        Assert.Equal((5, -1f, "d"), (store.GetInt("int", -1), store.GetFloat("int", -1f), store.GetString("int", "d")));
+        Assert.Equal((-1, 5f, "d"), (store.GetInt("float", -1), store.GetFloat("float", -1f), store.GetString("float", "d")));
+        Assert.Equal((-1, -1f, "5"), (store.GetInt("string", -1), store.GetFloat("string", -1f), store.GetString("string", "d")));
+
+        // A set replaces the value and its type.
+        store.SetString("int", "now text");
+        Assert.Equal(-1, store.GetInt("int", -1));
+        Assert.Equal("now text", store.GetString("int"));
+
+        store.DeleteKey("int");
+        Assert.False(store.HasKey("int"));
+        Assert.Equal("d", store.GetString("int", "d"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Every_read_goes_to_the_file_so_a_second_store_sees_each_set_at_once()
+    {
+        using var writer = new SqliteSettingsStore(_folder.Path);
+        using var reader = new SqliteSettingsStore(_folder.Path);
+        Assert.Equal(100, reader.GetInt("WB_MONEY", 100));
+
+        writer.SetInt("WB_MONEY", 250);
+        Assert.Equal(250, reader.GetInt("WB_MONEY", 100));
+        writer.SetInt("WB_MONEY", 40);
+        writer.SetString("WM_WARDROBE", "1,3");
+        Assert.Equal(40, reader.GetInt("WB_MONEY", 100));
+        Assert.Equal("1,3", reader.GetString("WM_WARDROBE", "1"));
+
+        writer.DeleteKey("WB_MONEY");
+        Assert.Equal(100, reader.GetInt("WB_MONEY", 100));
+    }
+
+    public enum Damage { RandomBytes, HeaderThenGarbage, GarbledPages, ForeignSchema }
+
+    [Theory]
+    [InlineData(Damage.RandomBytes)]
+    [InlineData(Damage.HeaderThenGarbage)]
+    [InlineData(Damage.GarbledPages)]
+    [InlineData(Damage.ForeignSchema)]
+    public void A_damaged_file_is_moved_aside_once_and_play_goes_on_with_defaults(Damage damage)
+    {
+        for (var time = 1; time <= 2; time++)
+        {
+            var original = MakeDamagedFile(damage, seed: (ulong)time);
+            _log.Clear();
+
+            using (var store = new SqliteSettingsStore(_folder.Path))
+            {
+                var warning = Assert.Single(_log.Lines);
+                Assert.Equal(LogLevel.Warning, warning.Level);
+                var aside = StorePath + ".corrupt-" + time;
+                Assert.Contains(aside, warning.Text);
+                Assert.Equal(original, File.ReadAllBytes(aside));
+
+                Assert.True(store.IsPersistent);
+                Assert.Equal(1, store.GetInt("WM_LEVEL", 1));
+                Assert.False(store.HasKey("WM_LEVEL"));
+                store.SetInt("WM_LEVEL", 12);
+            }
+
+            // The fresh file is a sound store: it keeps the new value and opens without a word.
+            using (var store = new SqliteSettingsStore(_folder.Path))
+                Assert.Equal(12, store.GetInt("WM_LEVEL", 1));
+            Assert.Single(_log.Lines);
+        }
+        // The second damage did not overwrite the first one kept aside.
+        Assert.Equal(2, Directory.GetFiles(_folder.Path, SqliteSettingsStore.FileName + ".corrupt-?").Length);
+    }
+
+    public enum Failure { FileRemoved, WriteLockStuck }
+
+    [Theory]
+    [InlineData(Failure.FileRemoved)]
+    [InlineData(Failure.WriteLockStuck)]
+    public void A_set_the_file_refuses_moves_the_session_to_memory_with_one_warning(Failure failure)
+    {
+        using var store = new SqliteSettingsStore(_folder.Path);
+        store.SetInt("WM_LEVEL", 4);
+        store.SetString("WM_WARDROBE", "1,2");
+        using var blocker = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        if (failure == Failure.FileRemoved)
+        {
+            foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
+        }
+        else
+        {
+            blocker.Open();
+            using var begin = blocker.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        store.SetInt("WM_LEVEL", 5);
+        store.SetInt("WB_MONEY", 30);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.False(store.IsPersistent);
+        // The session reads back what it set, and what was stored before the failure.
+        Assert.Equal((5, 30, "1,2"), (store.GetInt("WM_LEVEL", 1), store.GetInt("WB_MONEY"), store.GetString("WM_WARDROBE", "1")));
+    }
+
+    /// <summary>Writes a damaged store file and returns its bytes.</summary>
+    private byte[] MakeDamagedFile(Damage damage, ulong seed)
+    {
+        foreach (var suffix in (string[])["", "-wal", "-shm"]) File.Delete(StorePath + suffix);
+        var rand = new Rand(seed);
+        byte[] Garbage(int length)
+        {
+            var bytes = new byte[length];
+            for (var i = 0; i < length; i++) bytes[i] = (byte)rand.Range(0, 256);
+            return bytes;
+        }
+
+        switch (damage)
+        {
+            case Damage.RandomBytes:
+                File.WriteAllBytes(StorePath, Garbage(8192));
+                break;
+            case Damage.HeaderThenGarbage:
+                File.WriteAllBytes(StorePath, [.. "SQLite format 3\0"u8, .. Garbage(8176)]);
+                break;
+            case Damage.GarbledPages:
+                using (var store = new SqliteSettingsStore(_folder.Path))
+                    for (var i = 0; i < 200; i++) store.SetString("key" + i, new string('v', 100));
+                using (var file = File.OpenWrite(StorePath))
+                {
+                    // Page 1 holds the header and schema; garble the pages of the table behind it.
+                    file.Position = 4096;
+                    file.Write(Garbage((int)file.Length - 4096));
+                }
+                break;
+            case Damage.ForeignSchema:
+                using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+                {
+                    other.Open();
+                    using var command = other.CreateCommand();
+                    command.CommandText = "CREATE TABLE settings (name TEXT, blob BLOB)";
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+        return File.ReadAllBytes(StorePath);
+    }
+}
