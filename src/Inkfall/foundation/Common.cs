@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Engine;
 using EngineLog = Inkfall.Engine.Diagnostics.Log;
 
 namespace Inkfall;
@@ -10,17 +11,17 @@ public static class Common
 
     public static void Log(string format, params object?[] args) => EngineLog.Info(Format(format, args));
 
-    public static void LogWarning(string message, object? context) => EngineLog.Warning(message);
+    public static void LogWarning(string message, Component? context) => EngineLog.Warning(message);
 
-    public static void LogWarning(object? context, string format, params object?[] args) => EngineLog.Warning(Format(format, args));
+    public static void LogWarning(Component? context, string format, params object?[] args) => EngineLog.Warning(Format(format, args));
 
     /// <summary>The warning only when <paramref name="condition"/> is false.</summary>
-    public static void Warning(bool condition, string message, object? context)
+    public static void Warning(bool condition, string message, Component? context)
     {
         if (!condition) LogWarning(message, context);
     }
 
-    public static void Warning(bool condition, object? context, string format, params object?[] args)
+    public static void Warning(bool condition, Component? context, string format, params object?[] args)
     {
         if (!condition) LogWarning(context, format, args);
     }
