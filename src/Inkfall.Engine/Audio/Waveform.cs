@@ -1,0 +1,9 @@
+namespace Inkfall.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

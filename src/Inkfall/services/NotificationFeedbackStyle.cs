@@ -1,0 +1,8 @@
+namespace Inkfall;
+
+public enum NotificationFeedbackStyle
+{
+    Error = 0,
+    Success = 1,
+    Warning = 2,
+}

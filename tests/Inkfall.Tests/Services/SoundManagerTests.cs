@@ -1,0 +1,96 @@
+using Inkfall.CoreSound;
+using Inkfall.Engine;
+
+namespace Inkfall.Tests.Services;
+
+public class SoundManagerTests
+{
+    private readonly GameHarness _h = new();
+    private readonly SoundManager _sounds;
+
+    public SoundManagerTests()
+    {
+        _sounds = SoundPoolBuilder.Build(poolSize: 3);
+        // Silent test tones so lengths are exact: 0.5 s and 2 s.
+        _h.Runtime.Resources.Register("Sounds/Beep", new AudioClip("Beep", new float[500], 1000));
+        _h.Runtime.Resources.Register("Sounds/Long", new AudioClip("Long", new float[2000], 1000));
+    }
+
+    private List<string> Busy() =>
+        _sounds.poolTrans!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToList();
+
+    [Fact]
+    public void Full_pool_drops_the_next_sound_until_one_has_played_out()
+    {
+        Assert.Equal(0.5f, _sounds.Play("Beep"));
+        _h.Run(0.2);
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        Assert.Equal(2f, _sounds.Play("Long"));
+        Assert.Equal(["Beep", "Draw", "Long"], Busy());
+
+        Assert.Equal(0f, _sounds.Play(SoundNames.UI));
+        _h.Run(0.28);
+        Assert.Equal(0f, _sounds.Play(SoundNames.UI));
+        _h.Run(0.05); // Beep ends and its player is free the frame after
+        Assert.Equal(["Draw", "Long"], Busy());
+        Assert.True(_sounds.Play(SoundNames.UI) > 0);
+        Assert.Equal(["UI", "Draw", "Long"], Busy());
+    }
+
+    [Fact]
+    public void Sound_off_starts_nothing_but_stops_still_work()
+    {
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        Data.SetSoundStatus(0);
+        Assert.Equal(0f, _sounds.Play(SoundNames.BREAK));
+        Assert.Equal(["Draw"], Busy());
+
+        _sounds.StopAllSound("");
+        Assert.Empty(Busy());
+        Assert.False(_sounds.CheckPlayingSound(SoundNames.DRAW));
+    }
+
+    [Fact]
+    public void Stop_by_name_stops_every_copy_and_stop_all_spares_the_exception()
+    {
+        _sounds.Play(SoundNames.BREAK);
+        _sounds.Play(SoundNames.BREAK);
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        var drawSource = _sounds.GetAudioSourceById(SoundNames.DRAW)!;
+        Assert.True(drawSource.IsPlaying);
+
+        _sounds.StopSound(SoundNames.BREAK);
+        Assert.Equal(["Draw"], Busy());
+        _sounds.StopSound("Nothing");
+        _sounds.Play(SoundNames.UI);
+        _sounds.StopAllSound(SoundNames.DRAW);
+        Assert.Equal(["Draw"], Busy());
+
+        _h.Run(3); // the drawing loop outlasts its clip
+        Assert.True(drawSource.IsPlaying);
+        Assert.Equal(["Draw"], Busy());
+        _sounds.StopSound("draw"); // names are case-sensitive
+        Assert.Equal(["Draw"], Busy());
+    }
+
+    [Fact]
+    public void Unknown_sound_returns_zero_and_leaves_the_pool_free()
+    {
+        Assert.Equal(0f, _sounds.Play("Missing"));
+        Assert.Empty(Busy());
+        Assert.Null(_sounds.GetAudioSourceById("Missing"));
+    }
+
+    [Fact]
+    public void Manager_survives_scene_loads_and_a_newcomer_removes_itself()
+    {
+        _h.Runtime.Scenes.Register(SceneNames.GAME_PLAY, 1, () => SoundPoolBuilder.Build(3));
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        _h.Runtime.Scenes.LoadNow(SceneNames.GAME_PLAY);
+        _h.Frame();
+
+        Assert.Same(_sounds, SoundManager.Instance);
+        Assert.True(_sounds.CheckPlayingSound(SoundNames.DRAW));
+        Assert.Single(_h.Runtime.FindObjectsOfType<SoundManager>());
+    }
+}
