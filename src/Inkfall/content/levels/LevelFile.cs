@@ -1,0 +1,57 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Inkfall;
+
+/// <summary>One level template as its file describes it, before it is built into objects.</summary>
+public sealed class LevelFile
+{
+    public required string FileName { get; init; }
+    public LevelInfoData? Info { get; init; }
+    public HintData? Hint { get; init; }
+
+    /// <summary>Ids of switchable items that a solving player taps after the stroke, in order.</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
+
+    public IReadOnlyList<LevelObject> Objects { get; init; } = [];
+}
+
+public sealed class LevelInfoData
+{
+    public string FrictionType { get; init; } = "HALF_FRICTION";
+    public bool IsGearSpin { get; init; }
+    public float Mass { get; init; } = 1f;
+}
+
+public sealed class HintData
+{
+    public string HintType { get; init; } = "HINT";
+    public string DrawType { get; init; } = "LINE";
+    public bool IsLoop { get; init; }
+    public string? Text { get; init; }
+
+    /// <summary>World points of a stroke that solves the level.</summary>
+    public IReadOnlyList<Vector2> Waypoints { get; init; } = [];
+}
+
+/// <summary>A piece template by name, or a plain shape (floor, wall, ceiling, ramp), with its pose and settings.</summary>
+public sealed class LevelObject
+{
+    public required string Id { get; init; }
+    public string? Piece { get; init; }
+    public string? Shape { get; init; }
+    public Vector2 Position { get; init; }
+
+    /// <summary>Degrees about z, counter-clockwise.</summary>
+    public float Rotation { get; init; }
+
+    public Vector2 Scale { get; init; } = Vector2.One;
+
+    /// <summary>Width and height of a plain shape.</summary>
+    public Vector2 Size { get; init; } = Vector2.One;
+
+    /// <summary>Id of the object this one is placed under (its position is then local).</summary>
+    public string? Parent { get; init; }
+
+    public IReadOnlyDictionary<string, JsonElement> Settings { get; init; } = new Dictionary<string, JsonElement>();
+}

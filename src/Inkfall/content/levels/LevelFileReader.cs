@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Inkfall;
+
+/// <summary>
+/// Reads a level file strictly: unknown keys, wrong types, duplicate or missing ids are errors
+/// that name the file, the object and the field, so a typo never becomes a silent default.
+/// </summary>
+public static class LevelFileReader
+{
+    private static readonly string[] TopKeys = ["info", "hint", "taps", "objects"];
+    private static readonly string[] ObjectKeys = ["id", "piece", "shape", "position", "rotation", "scale", "size", "parent", "settings"];
+
+    public static LevelFile Read(string fileName, string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new LevelFormatException(fileName, null, null, $"not valid JSON ({ex.Message})");
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException(fileName, null, null, "the file must hold one JSON object");
+            CheckKeys(root, TopKeys, fileName, null);
+
+            var objects = new List<LevelObject>();
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            if (root.TryGetProperty("objects", out var list))
+            {
+                if (list.ValueKind != JsonValueKind.Array) throw new LevelFormatException(fileName, null, "objects", "must be an array");
+                var index = 0;
+                foreach (var o in list.EnumerateArray())
+                {
+                    var obj = ReadObject(fileName, o, index++);
+                    if (!ids.Add(obj.Id)) throw new LevelFormatException(fileName, obj.Id, "id", "is used twice");
+                    objects.Add(obj);
+                }
+            }
+            foreach (var o in objects)
+                if (o.Parent != null && !ids.Contains(o.Parent))
+                    throw new LevelFormatException(fileName, o.Id, "parent", $"no object has id '{o.Parent}'");
+
+            var taps = new List<string>();
+            if (root.TryGetProperty("taps", out var tapList))
+            {
+                foreach (var t in Array(tapList, fileName, null, "taps"))
+                {
+                    var id = Text(t, fileName, null, "taps");
+                    if (!ids.Contains(id)) throw new LevelFormatException(fileName, null, "taps", $"no object has id '{id}'");
+                    taps.Add(id);
+                }
+            }
+
+            return new LevelFile
+            {
+                FileName = fileName,
+                Info = root.TryGetProperty("info", out var info) ? ReadInfo(fileName, info) : null,
+                Hint = root.TryGetProperty("hint", out var hint) ? ReadHint(fileName, hint) : null,
+                Taps = taps,
+                Objects = objects,
+            };
+        }
+    }
+
+    private static LevelObject ReadObject(string file, JsonElement o, int index)
+    {
+        if (o.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, $"#{index}", null, "an object entry must be a JSON object");
+        if (!o.TryGetProperty("id", out var idEl) || idEl.ValueKind != JsonValueKind.String || idEl.GetString() is not { Length: > 0 } id)
+            throw new LevelFormatException(file, $"#{index}", "id", "every object needs a non-empty text id");
+        CheckKeys(o, ObjectKeys, file, id);
+        var piece = o.TryGetProperty("piece", out var p) ? Text(p, file, id, "piece") : null;
+        var shape = o.TryGetProperty("shape", out var s) ? Text(s, file, id, "shape") : null;
+        if ((piece == null) == (shape == null)) throw new LevelFormatException(file, id, "piece", "give exactly one of 'piece' and 'shape'");
+
+        var settings = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (o.TryGetProperty("settings", out var set))
+        {
+            if (set.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, id, "settings", "must be an object");
+            foreach (var prop in set.EnumerateObject()) settings[prop.Name] = prop.Value.Clone();
+        }
+        return new LevelObject
+        {
+            Id = id,
+            Piece = piece,
+            Shape = shape,
+            Position = o.TryGetProperty("position", out var pos) ? Vec(pos, file, id, "position") : Vector2.Zero,
+            Rotation = o.TryGetProperty("rotation", out var rot) ? Number(rot, file, id, "rotation") : 0f,
+            Scale = o.TryGetProperty("scale", out var sc) ? (sc.ValueKind == JsonValueKind.Number ? new Vector2(Number(sc, file, id, "scale")) : Vec(sc, file, id, "scale")) : Vector2.One,
+            Size = o.TryGetProperty("size", out var size) ? Vec(size, file, id, "size") : Vector2.One,
+            Parent = o.TryGetProperty("parent", out var par) ? Text(par, file, id, "parent") : null,
+            Settings = settings,
+        };
+    }
+
+    private static LevelInfoData ReadInfo(string file, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, "info", "must be an object");
+        CheckKeys(e, ["frictionType", "isGearSpin", "mass"], file, "info");
+        var friction = e.TryGetProperty("frictionType", out var f) ? Text(f, file, "info", "frictionType") : "HALF_FRICTION";
+        if (!Enum.TryParse<FRICTION_TYPE>(friction, out _) || int.TryParse(friction, out _))
+            throw new LevelFormatException(file, "info", "frictionType", $"'{friction}' is not one of {string.Join(", ", Enum.GetNames<FRICTION_TYPE>())}");
+        return new LevelInfoData
+        {
+            FrictionType = friction,
+            IsGearSpin = e.TryGetProperty("isGearSpin", out var g) && Bool(g, file, "info", "isGearSpin"),
+            Mass = e.TryGetProperty("mass", out var m) ? Number(m, file, "info", "mass") : 1f,
+        };
+    }
+
+    private static HintData ReadHint(string file, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, "hint", "must be an object");
+        CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "waypoints"], file, "hint");
+        var points = new List<Vector2>();
+        if (e.TryGetProperty("waypoints", out var w))
+            foreach (var p in Array(w, file, "hint", "waypoints")) points.Add(Vec(p, file, "hint", "waypoints"));
+        var hintType = e.TryGetProperty("hintType", out var ht) ? Text(ht, file, "hint", "hintType") : "HINT";
+        if (hintType is not ("HINT" or "TUTORIAL" or "TUTORIAL_CLICK" or "TEXT"))
+            throw new LevelFormatException(file, "hint", "hintType", $"'{hintType}' is not one of HINT, TUTORIAL, TUTORIAL_CLICK, TEXT");
+        var drawType = e.TryGetProperty("drawType", out var dt) ? Text(dt, file, "hint", "drawType") : "LINE";
+        if (drawType is not ("LINE" or "CIRCLE" or "NONE"))
+            throw new LevelFormatException(file, "hint", "drawType", $"'{drawType}' is not one of LINE, CIRCLE, NONE");
+        return new HintData
+        {
+            HintType = hintType,
+            DrawType = drawType,
+            IsLoop = e.TryGetProperty("isLoop", out var l) && Bool(l, file, "hint", "isLoop"),
+            Text = e.TryGetProperty("text", out var t) ? Text(t, file, "hint", "text") : null,
+            Waypoints = points,
+        };
+    }
+
+    private static void CheckKeys(JsonElement e, string[] allowed, string file, string? id)
+    {
+        foreach (var prop in e.EnumerateObject())
+            if (System.Array.IndexOf(allowed, prop.Name) < 0)
+                throw new LevelFormatException(file, id, prop.Name, $"unknown key (allowed: {string.Join(", ", allowed)})");
+    }
+
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string file, string? id, string field) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new LevelFormatException(file, id, field, "must be an array");
+
+    internal static string Text(JsonElement e, string file, string? id, string field) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(file, id, field, $"must be text, not {e.ValueKind}");
+
+    internal static float Number(JsonElement e, string file, string? id, string field) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : throw new LevelFormatException(file, id, field, $"must be a finite number, not {e.ValueKind}");
+
+    internal static bool Bool(JsonElement e, string file, string? id, string field) =>
+        e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new LevelFormatException(file, id, field, $"must be true or false, not {e.ValueKind}");
+
+    internal static Vector2 Vec(JsonElement e, string file, string? id, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
+            throw new LevelFormatException(file, id, field, "must be an array of two numbers [x, y]");
+        return new Vector2(Number(e[0], file, id, field), Number(e[1], file, id, field));
+    }
+}

@@ -1,0 +1,84 @@
+using Inkfall.Engine;
+
+namespace Inkfall.Tests.Content;
+
+public class LevelFileTests
+{
+    public sealed class Marker : Behaviour
+    {
+        public bool flag;
+        public float speed;
+        public int count;
+        public FRICTION_TYPE kind;
+        public Marker? partner;
+        public List<Marker>? friends;
+    }
+
+    private static PieceCatalog Catalog()
+    {
+        var c = new PieceCatalog();
+        c.AddPiece("Thing", _ =>
+        {
+            var t = SceneObject.CreateTemplate("Thing");
+            t.AddComponent<Marker>();
+            return t;
+        }, typeof(Marker));
+        c.AddShape("floor", _ => SceneObject.CreateTemplate("floor"));
+        return c;
+    }
+
+    [Theory]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"flag":1}}]}""", "L.json, object 'a', field 'flag': must be true or false, not Number")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"partner":"zz"}}]}""", "L.json, object 'a', field 'partner': no object has id 'zz'")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"nope":true}}]}""", "L.json, object 'a', field 'nope': Marker has no setting 'nope'")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"count":1.5}}]}""", "L.json, object 'a', field 'count': must be a whole number")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"kind":"ICY"}}]}""", "L.json, object 'a', field 'kind': 'ICY' is not one of NO_FRICTION, HALF_FRICTION, FULL_FRICTION")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Ghost"}]}""", "L.json, object 'a', field 'piece': unknown piece 'Ghost' (known: Thing)")]
+    [InlineData("""{"objects":[{"id":"a","shape":"lava"}]}""", "L.json, object 'a', field 'shape': unknown shape 'lava' (known: floor)")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing"},{"id":"a","shape":"floor"}]}""", "L.json, object 'a', field 'id': is used twice")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","shape":"floor"}]}""", "L.json, object 'a', field 'piece': give exactly one of 'piece' and 'shape'")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","positon":[0,0]}]}""", "L.json, object 'a', field 'positon': unknown key (allowed: id, piece, shape, position, rotation, scale, size, parent, settings)")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","position":[0]}]}""", "L.json, object 'a', field 'position': must be an array of two numbers [x, y]")]
+    [InlineData("""{"info":{"frictionType":"WET"}}""", "L.json, object 'info', field 'frictionType': 'WET' is not one of NO_FRICTION, HALF_FRICTION, FULL_FRICTION")]
+    [InlineData("""{"taps":["w"]}""", "L.json, field 'taps': no object has id 'w'")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","parent":"b"},{"id":"b","piece":"Thing","parent":"a"}]}""", "L.json, object 'b', field 'parent': parents form a loop")]
+    [InlineData("""{"objects": [ }""", "L.json: not valid JSON")]
+    public void A_mistake_is_reported_with_file_object_and_field(string json, string message)
+    {
+        _ = new GameHarness();
+        var ex = Assert.Throws<LevelFormatException>(() => LevelBuilder.Build(LevelFileReader.Read("L.json", json), Catalog(), "Level 1"));
+        Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Settings_and_references_land_in_the_copy_of_the_template()
+    {
+        var h = new GameHarness();
+        var file = LevelFileReader.Read("L.json", """
+            {
+              "info": {"frictionType": "FULL_FRICTION", "mass": 2.5},
+              "objects": [
+                {"id": "a", "piece": "Thing", "position": [1, 2], "rotation": 90,
+                 "settings": {"flag": true, "speed": 3, "count": 4, "kind": "NO_FRICTION", "partner": "b", "friends": ["b", "a"]}},
+                {"id": "b", "piece": "Thing", "parent": "a", "position": [0.5, 0]}
+              ]
+            }
+            """);
+        var template = LevelBuilder.Build(file, Catalog(), "Level 7");
+
+        var level = SceneObject.Instantiate(template);
+        var a = level.Transform.Find("a")!.SceneObject.GetComponent<Marker>()!;
+        var b = level.Transform.Find("a/b")!.SceneObject.GetComponent<Marker>()!;
+        Assert.True(a.flag);
+        Assert.Equal((3f, 4, FRICTION_TYPE.NO_FRICTION), (a.speed, a.count, a.kind));
+        Assert.Same(b, a.partner);
+        Assert.Equal([b, a], a.friends!);
+        // b sits half a unit along a's x axis, which the 90° turn points up.
+        Assert.Equal(1f, b.Transform.Position.X, 3);
+        Assert.Equal(2.5f, b.Transform.Position.Y, 3);
+        Assert.Equal(FRICTION_TYPE.FULL_FRICTION, LevelInfo.Instance!.FrictionType);
+        Assert.Equal(2.5f, LevelInfo.Instance.Mass);
+        Assert.NotSame(template.Transform.Find("a")!.SceneObject.GetComponent<Marker>(), a);
+        _ = h;
+    }
+}
