@@ -98,6 +98,8 @@ internal sealed class ObjectCopier(Runtime runtime)
                 return null;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case ICopyRemappable remappable:
+                return remappable.CopyRemapped(o => map.TryGetValue(o, out var m) ? m : o);
             case Array array:
             {
                 var copy = (Array)array.Clone();
