@@ -114,6 +114,8 @@ internal sealed class ObjectCopier(Runtime runtime)
                 return null;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case ICopyRemappable remappable:
+                return remappable.CopyRemapped(o => map.TryGetValue(o, out var m) ? m : o);
             case Delegate handler:
                 return Rebind(handler, map);
             case Array array:

@@ -27,6 +27,8 @@ public sealed class Runtime
         CosmeticRandom = new Rand(seed ^ 0xC05E71C);
         _current = this;
         Input = AddModule(new InputState());
+        Ui = AddModule(new UI.UiModule());
+        Rendering = AddModule(new RenderWorld());
         AddModule(new TweenRunner());
     }
 
@@ -41,6 +43,12 @@ public sealed class Runtime
     public LayerTable Layers { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; }
+
+    /// <summary>Canvases, pointer hit-testing and focus; runs right after input in every frame.</summary>
+    public UI.UiModule Ui { get; }
+
+    /// <summary>The renderers the backend draws, and the particles it moves.</summary>
+    public RenderWorld Rendering { get; }
 
     /// <summary>The player's settings store; the host sets the SQLite one, tests keep the in-memory one.</summary>
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();

@@ -35,6 +35,15 @@ public sealed class InputState : RuntimeModule
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The pointer is over a UI element that takes pointer events (set after input, each frame).</summary>
+    public bool PointerOverUI { get; internal set; }
+
+    /// <summary>
+    /// The current press began on UI: true from its press frame through its release frame, so
+    /// neither taps nor strokes act on it.
+    /// </summary>
+    public bool PressTakenByUI { get; internal set; }
+
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; private set; } = "";
 

@@ -22,6 +22,33 @@ public sealed class Camera : Component
     /// <summary>The part of the screen it draws into, in viewport units (0..1).</summary>
     public float ViewportX, ViewportY, ViewportWidth = 1f, ViewportHeight = 1f;
 
+    /// <summary>
+    /// Depth range drawn, in world units ahead of the camera. The near plane lies behind it by
+    /// default: in an orthographic view of the x-y plane nothing should vanish because the
+    /// camera's z happens to be small.
+    /// </summary>
+    public float NearClipPlane = -1000f, FarClipPlane = 1000f;
+
+    /// <summary>World → camera space (camera at the origin looking along −z, +y up).</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>The pixels it draws into: left, top (y down), width, height.</summary>
+    public (float X, float Y, float Width, float Height) PixelRect
+    {
+        get
+        {
+            var s = Screen;
+            return (ViewportX * s.Width, (1f - ViewportY - ViewportHeight) * s.Height, ViewportWidth * s.Width, ViewportHeight * s.Height);
+        }
+    }
+
     /// <summary>The active camera tagged "MainCamera", else null.</summary>
     public static Camera? Main => Runtime.Current.FindMainCamera();
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Inkfall.Engine;
+
+/// <summary>
+/// A polyline drawn as a ribbon whose width and colour go linearly, by length, from the start
+/// values to the end values, with round joints and caps. Points are in world space, or in the
+/// object's space when <see cref="UseWorldSpace"/> is false.
+/// </summary>
+public sealed class LineRenderer : Renderer
+{
+    private List<Vector3> _positions = [];
+
+    public bool UseWorldSpace = true;
+    public float StartWidth = 0.1f;
+    public float EndWidth = 0.1f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White;
+    public bool RoundJoints = true;
+    public bool RoundCaps = true;
+
+    public int PositionCount
+    {
+        get => _positions.Count;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value < _positions.Count) _positions.RemoveRange(value, _positions.Count - value);
+            else
+            {
+                var fill = _positions.Count > 0 ? _positions[^1] : Vector3.Zero;
+                while (_positions.Count < value) _positions.Add(fill);
+            }
+        }
+    }
+
+    /// <summary>Both ends' colour: reading gives the start colour, writing sets start and end.</summary>
+    public override Color Color
+    {
+        get => StartColor;
+        set
+        {
+            StartColor = value;
+            EndColor = value;
+        }
+    }
+
+    public float WidthMultiplier
+    {
+        set
+        {
+            StartWidth = value;
+            EndWidth = value;
+        }
+    }
+
+    public Vector3 GetPosition(int index) => _positions[index];
+
+    public void SetPosition(int index, Vector3 position) => _positions[index] = position;
+
+    /// <summary>Replaces every point; the count becomes the span's length.</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> positions)
+    {
+        _positions.Clear();
+        foreach (var p in positions) _positions.Add(p);
+    }
+
+    public void SetPositions(IReadOnlyList<Vector3> positions)
+    {
+        _positions.Clear();
+        for (var i = 0; i < positions.Count; i++) _positions.Add(positions[i]);
+    }
+
+    /// <summary>Copies the points into <paramref name="into"/>; returns how many there are.</summary>
+    public int GetPositions(Span<Vector3> into)
+    {
+        var n = Math.Min(into.Length, _positions.Count);
+        for (var i = 0; i < n; i++) into[i] = _positions[i];
+        return _positions.Count;
+    }
+
+    /// <summary>Point i in world space.</summary>
+    public Vector3 GetWorldPosition(int index) =>
+        UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], Transform.LocalToWorldMatrix);
+}

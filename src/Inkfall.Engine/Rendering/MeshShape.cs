@@ -1,0 +1,11 @@
+namespace Inkfall.Engine;
+
+/// <summary>The kind of a mesh, for the backend's choice of how to draw it.</summary>
+public enum MeshShape
+{
+    Custom,
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}

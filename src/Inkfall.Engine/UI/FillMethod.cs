@@ -1,0 +1,9 @@
+namespace Inkfall.Engine.UI;
+
+/// <summary>How an image is cut by its fill amount.</summary>
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+}
