@@ -16,17 +16,19 @@ public sealed class LevelInfo : Component
     /// <summary>Applied to the body when not exactly 1 (and not a gear level).</summary>
     public float mass = 1f;
 
-    /// <summary>The loaded level's settings, or null.</summary>
-    public static LevelInfo? Instance { get; private set; }
+    private static LevelInfo? s_instance;
+
+    /// <summary>The loaded level's settings, or null (a destroyed level, or one of another runtime, counts as none).</summary>
+    public static LevelInfo? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
     public FRICTION_TYPE FrictionType => frictionType;
     public bool IsGearSpin => isGearSpin;
     public float Mass => mass;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => s_instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (s_instance == this) s_instance = null;
     }
 }
