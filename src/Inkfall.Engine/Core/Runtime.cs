@@ -1,4 +1,5 @@
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Physics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
@@ -27,6 +28,7 @@ public sealed class Runtime
         CosmeticRandom = new Rand(seed ^ 0xC05E71C);
         _current = this;
         Input = AddModule(new InputState());
+        Physics = AddModule(new PhysicsModule());
         AddModule(new TweenRunner());
     }
 
@@ -41,6 +43,7 @@ public sealed class Runtime
     public LayerTable Layers { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; }
+    internal PhysicsModule Physics { get; }
 
     /// <summary>The player's settings store; the host sets the SQLite one, tests keep the in-memory one.</summary>
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();

@@ -35,6 +35,13 @@ public sealed class InputState : RuntimeModule
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>
+    /// Set by the interface when the pointer is over one of its elements, before the taps of the
+    /// frame are read (its module's frame start is early enough): a press taken by the interface
+    /// never reaches a collider as a tap. The interface owns the flag; the engine never resets it.
+    /// </summary>
+    public bool PointerOverUI { get; set; }
+
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; private set; } = "";
 
