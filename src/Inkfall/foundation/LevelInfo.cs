@@ -16,19 +16,23 @@ public sealed class LevelInfo : Component
     /// <summary>Applied to the body when not exactly 1 (and not a gear level).</summary>
     public float mass = 1f;
 
-    private static LevelInfo? s_instance;
+    /// <summary>The loaded level's settings, or null.</summary>
+    public static LevelInfo? Instance
+    {
+        get => LiveCheck.IsLive(_instance) ? _instance : null;
+        private set => _instance = value;
+    }
 
-    /// <summary>The loaded level's settings, or null (a destroyed level, or one of another runtime, counts as none).</summary>
-    public static LevelInfo? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
+    private static LevelInfo? _instance;
 
     public FRICTION_TYPE FrictionType => frictionType;
     public bool IsGearSpin => isGearSpin;
     public float Mass => mass;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (_instance == this) _instance = null;
     }
 }
