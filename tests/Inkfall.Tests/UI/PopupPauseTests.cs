@@ -99,4 +99,20 @@ public sealed class PopupPauseTests : IDisposable
         Assert.Equal(Vector3.One, settings.Transform.LocalScale);
         Assert.True(Paused);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_settings_popup_clicks_when_it_is_closed_by_code(bool settings)
+    {
+        _s.Start();
+        BasePopup popup = settings ? _s.Router.settingPopup! : _s.Router.shopPopup!;
+        if (settings) _s.Router.ShowSettingPopup();
+        else _s.Router.ShowShopPopup();
+        _s.Run(1);
+
+        popup.Hide();
+
+        Assert.Equal(settings, Inkfall.CoreSound.SoundManager.Instance!.CheckPlayingSound(SoundNames.UI));
+    }
 }

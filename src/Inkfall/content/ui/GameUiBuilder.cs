@@ -47,13 +47,13 @@ public static class GameUiBuilder
         router.mark = mark.SceneObject;
 
         router.settingPopup = PopupBuilder.Build<SettingPopup>(canvasObject, "SettingPopup", "Settings", new Vector2(820f, 640f),
-            ButtonLook.Blue, p => p.Hide);
+            ButtonLook.Blue, UiArt.GearIcon, ButtonLook.Blue.Bottom, p => p.Hide);
         router.shopPopup = PopupBuilder.Build<ShopPopup>(canvasObject, "ShopPopup", "Shop", new Vector2(900f, 1240f),
-            ButtonLook.Orange, p => p.ClickButtonClose);
+            ButtonLook.Orange, UiArt.BagIcon, ButtonLook.Orange.Bottom, p => p.ClickButtonClose);
         router.commandPopup = PopupBuilder.Build<CommandPopup>(canvasObject, "CommandPopup", "Free Coins", new Vector2(820f, 760f),
-            ButtonLook.Green, p => p.ClickButtonClose);
+            ButtonLook.Green, UiArt.Coin, Color.White, p => p.ClickButtonClose);
         router.ratePopup = PopupBuilder.Build<RatePopup>(canvasObject, "RatePopup", "Rate Us", new Vector2(860f, 700f),
-            ButtonLook.Purple, p => () =>
+            ButtonLook.Purple, UiArt.Star, Color.White, p => () =>
             {
                 p.ClickButtonNoThank();
                 router.OffRatePopup();

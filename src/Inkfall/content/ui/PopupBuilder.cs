@@ -10,7 +10,9 @@ namespace Inkfall;
 /// </summary>
 internal static class PopupBuilder
 {
-    public static T Build<T>(SceneObject canvas, string name, string title, Vector2 size, ButtonLook ribbonLook, Func<T, Action> close)
+    /// <param name="emblem">A large picture in the panel's middle, until the popup has content of its own.</param>
+    public static T Build<T>(SceneObject canvas, string name, string title, Vector2 size, ButtonLook ribbonLook,
+        Sprite emblem, Color emblemTint, Func<T, Action> close)
         where T : BasePopup, new()
     {
         var root = UiKit.Fill(canvas, name);
@@ -22,6 +24,7 @@ internal static class PopupBuilder
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(size.X - 180f, 140f),
             ribbonLook.Top, ribbonLook.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", title, 76f, Color.White, ribbonLook.Rim, 6f, 30f, 30f);
+        UiKit.Picture(panel, "Emblem", emblem, UiKit.Centre, new Vector2(0f, -40f), 300f, emblemTint);
 
         var closeButton = UiKit.Button(panel, "BtnClose", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(112f),
             ButtonLook.Red, close(popup), 56f, UiKit.Centre);
