@@ -1,4 +1,5 @@
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Physics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
@@ -29,6 +30,7 @@ public sealed class Runtime
         Input = AddModule(new InputState());
         Ui = AddModule(new UI.UiModule());
         Rendering = AddModule(new RenderWorld());
+        Physics = AddModule(new PhysicsModule());
         AddModule(new TweenRunner());
     }
 
@@ -43,6 +45,7 @@ public sealed class Runtime
     public LayerTable Layers { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; }
+    internal PhysicsModule Physics { get; }
 
     /// <summary>Canvases, pointer hit-testing and focus; runs right after input in every frame.</summary>
     public UI.UiModule Ui { get; }

@@ -60,8 +60,19 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
+    private int _layer;
+
     /// <summary>Physics layer number, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.Watcher?.LayerChanged();
+        }
+    }
 
     public bool IsAlive { get; internal set; } = true;
     public bool IsPendingDestroy { get; internal set; }

@@ -16,6 +16,10 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private TransformWatcher? _watcher;
+
+    // Watchers in this subtree, this transform's own included: a change walks only into branches that have one.
+    private int _watchedBelow;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -35,19 +39,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); Moved(TransformChange.Move); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); Moved(TransformChange.Move); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkDirty(); Moved(TransformChange.Scale); }
     }
 
     public Matrix4x4 LocalToWorldMatrix
@@ -95,10 +99,13 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Both at once: watchers hear one change.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        _localPosition = _parent == null ? position : Vector3.Transform(position, _parent.WorldToLocalMatrix);
+        _localRotation = Quaternion.Normalize(_parent == null ? rotation : Quaternion.Concatenate(rotation, Quaternion.Inverse(_parent.Rotation)));
+        MarkDirty();
+        Moved(TransformChange.Move);
     }
 
     public void Translate(Vector3 delta) => Position += delta;
@@ -145,7 +152,9 @@ public sealed class Transform : Component
 
         if (_parent != null) _parent._children.Remove(this);
         else SceneObject.Runtime?.RemoveRoot(SceneObject);
+        AddWatchedToAncestors(-_watchedBelow);
         _parent = parent;
+        AddWatchedToAncestors(_watchedBelow);
         if (parent != null) parent._children.Add(this);
         else SceneObject.Runtime?.AddRoot(SceneObject);
 
@@ -157,6 +166,7 @@ public sealed class Transform : Component
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        Moved(TransformChange.Parent);
         SceneObject.OnHierarchyChanged(wasActive);
     }
 
@@ -199,6 +209,7 @@ public sealed class Transform : Component
     internal void AttachFresh(Transform? parent)
     {
         _parent = parent;
+        AddWatchedToAncestors(_watchedBelow);
         parent?._children.Add(this);
         MarkDirty();
     }
@@ -206,7 +217,42 @@ public sealed class Transform : Component
     internal void DetachFromParent()
     {
         _parent?._children.Remove(this);
+        AddWatchedToAncestors(-_watchedBelow);
         _parent = null;
+    }
+
+    internal TransformWatcher? Watcher
+    {
+        get => _watcher;
+        set
+        {
+            if (_watcher == value) return;
+            var delta = (value != null ? 1 : 0) - (_watcher != null ? 1 : 0);
+            _watcher = value;
+            _watchedBelow += delta;
+            AddWatchedToAncestors(delta);
+        }
+    }
+
+    private void AddWatchedToAncestors(int delta)
+    {
+        if (delta == 0) return;
+        for (var p = _parent; p != null; p = p._parent) p._watchedBelow += delta;
+    }
+
+    private void Moved(TransformChange change)
+    {
+        if (_watchedBelow != 0) Notify(this, change);
+    }
+
+    private void Notify(Transform origin, TransformChange change)
+    {
+        _watcher?.PoseChanged(origin, change);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c._watchedBelow != 0) c.Notify(origin, change);
+        }
     }
 
     internal void CopyPoseFrom(Transform other)

@@ -10,6 +10,7 @@ public static class Input
     public static bool PointerPressed => S.PointerPressed;
     public static bool PointerHeld => S.PointerHeld;
     public static bool PointerReleased => S.PointerReleased;
+    public static bool PointerOverUI => S.PointerOverUI;
     public static bool KeyHeld(int key) => S.KeyHeld(key);
     public static bool KeyPressed(int key) => S.KeyPressed(key);
 }

@@ -35,8 +35,12 @@ public sealed class InputState : RuntimeModule
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
-    /// <summary>The pointer is over a UI element that takes pointer events (set after input, each frame).</summary>
-    public bool PointerOverUI { get; internal set; }
+    /// <summary>
+    /// The pointer is over a UI element that takes pointer events. The interface sets it right
+    /// after input, before the taps of the frame are read, so a press it takes never reaches a
+    /// collider as a tap.
+    /// </summary>
+    public bool PointerOverUI { get; set; }
 
     /// <summary>
     /// The current press began on UI: true from its press frame through its release frame, so

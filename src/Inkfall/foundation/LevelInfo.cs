@@ -17,7 +17,13 @@ public sealed class LevelInfo : Component
     public float mass = 1f;
 
     /// <summary>The loaded level's settings, or null.</summary>
-    public static LevelInfo? Instance { get; private set; }
+    public static LevelInfo? Instance
+    {
+        get => LiveCheck.IsLive(_instance) ? _instance : null;
+        private set => _instance = value;
+    }
+
+    private static LevelInfo? _instance;
 
     public FRICTION_TYPE FrictionType => frictionType;
     public bool IsGearSpin => isGearSpin;
@@ -27,6 +33,6 @@ public sealed class LevelInfo : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 }

@@ -1,0 +1,13 @@
+namespace Inkfall.Engine;
+
+/// <summary>What changed on a transform (or on one of its parents) since a watcher last heard.</summary>
+[Flags]
+internal enum TransformChange
+{
+    None = 0,
+    /// <summary>Position or rotation.</summary>
+    Move = 1,
+    Scale = 2,
+    /// <summary>Re-parented: anything below may now belong elsewhere.</summary>
+    Parent = 4,
+}

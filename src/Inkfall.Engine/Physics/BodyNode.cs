@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Inkfall.Engine.Physics;
+
+/// <summary>
+/// One Aether body and the colliders that are its fixtures: a rigid body's compound, or a
+/// collider without a rigid body on its own static body. Reports are counted per pair of these.
+/// </summary>
+internal sealed class BodyNode
+{
+    public BodyNode(SimWorld world, int id, ABody body, ISimBody? owner, ShapeNode? lone, Transform frame)
+    {
+        World = world;
+        Id = id;
+        Body = body;
+        Owner = owner;
+        Lone = lone;
+        Frame = frame;
+        body.Tag = this;
+    }
+
+    public readonly SimWorld World;
+    public readonly int Id;
+    public readonly ABody Body;
+
+    /// <summary>The rigid body component, or null for a lone collider.</summary>
+    public readonly ISimBody? Owner;
+
+    /// <summary>The collider of a body without a rigid body.</summary>
+    public readonly ShapeNode? Lone;
+
+    /// <summary>The transform the body follows (the rigid body's object, or the lone collider's).</summary>
+    public readonly Transform Frame;
+
+    public readonly List<ShapeNode> Shapes = [];
+    public readonly List<ISimJoint> Joints = [];
+
+    // Written back as BaseRotation turned about z by (body angle − BaseAngle): physics never touches the tilt.
+    public Quaternion BaseRotation = Quaternion.Identity;
+    public float BaseAngle;
+
+    // The pose last exchanged with the transform: an unchanged body writes nothing back.
+    public AVec SyncedPosition;
+    public float SyncedAngle;
+
+    /// <summary>Kinematic: moved towards its transform by velocity this step; restore these after it.</summary>
+    public bool Driven;
+    public AVec KeptVelocity;
+    public float KeptAngularVelocity;
+
+    // The transform's pose as code last set it (a kinematic body's target), when, and how fast it
+    // was going: a body driven to a target sampled once a frame would lurch between steps, so the
+    // drive aims where that motion will be at the end of the step.
+    public double MovedAt;
+    public double SampleTime = double.NegativeInfinity;
+    public AVec SamplePosition;
+    public float SampleAngle;
+    public AVec SampleVelocity;
+    public float SampleAngularVelocity;
+    public bool Extrapolated;
+
+    public bool Placed;
+    public bool PoseDirty;
+    public bool MassDirty;
+    public bool Queued;
+    public bool OverlapDriver;
+    public bool Removed;
+    public int MovingIndex = -1;
+    public int SensorFixtures;
+
+    /// <summary>The object reports name as this side: the rigid body's, or the lone collider's.</summary>
+    public SceneObject ReportObject => Owner != null ? Owner.Component.SceneObject : Lone!.SceneObject;
+
+    public bool IsDynamic => Body.BodyType == ABodyType.Dynamic;
+}

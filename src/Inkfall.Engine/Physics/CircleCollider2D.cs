@@ -1,0 +1,28 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Inkfall.Engine.Physics;
+
+/// <summary>A circle; the radius scales with the larger of the object's x and y scales.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            GeometryChanged();
+        }
+    }
+
+    private protected override void BuildShapes(in BodyFrame frame, List<AShape> shapes)
+    {
+        var s = Transform.LossyScale;
+        var r = _radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        if (r < 1e-5f) return;
+        shapes.Add(new CircleShape(r, 0f) { Position = ToFrame(frame, Vector2.Zero) });
+    }
+}

@@ -1,0 +1,1109 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Inkfall.Engine.Diagnostics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Inkfall.Engine.Physics;
+
+/// <summary>
+/// One Aether world behind the engine's physics components (the play world and the drawing world
+/// each have one). It keeps three promises:
+/// - Aether mirrors the components. Colliders become fixtures of the nearest rigid body at or above
+///   them (a compound), or of a static body of their own; transforms moved by code reach the bodies
+///   at the next flush (before a step or a query), and body poses are written back after each step.
+/// - Reports are per pair of bodies: a count of touching fixture pairs, begin at the first, end at
+///   the last. Counts that fall to zero are told as ended only after the next step, so a pair that
+///   Aether rebuilds (a body type switch, a fixture rebuilt) and that touches again in that step
+///   reports nothing at all.
+/// - The world is never changed from inside Aether's callbacks: they only count and queue. Game code
+///   runs between steps, so everything it changes is applied at once and safely.
+/// Per step the work is proportional to what moved: dirty lists for what code changed, the awake
+/// bodies for write-back, and the trigger pass only for bodies that moved or appeared.
+/// </summary>
+internal abstract class SimWorld
+{
+    // A kinematic body moved by code further than this in one step jumps there instead of
+    // sweeping through everything between (Aether caps a step's travel at 2 units anyway).
+    private const float MaxDriveDistance = 1f;
+    private const float MaxDriveAngle = 1f;
+
+    protected readonly Runtime Runtime;
+    internal readonly AWorld World;
+
+    /// <summary>A static body at the origin: joints connected to "the world" hang on it.</summary>
+    internal readonly ABody Ground;
+
+    private readonly int _slot;
+    private readonly int[] _collidesWith = new int[32];
+
+    private readonly List<BodyNode> _moving = [];
+    private readonly List<BodyNode> _dirtyBodies = [];
+    private readonly List<ShapeNode> _dirtyShapes = [];
+    private readonly List<ShapeNode> _allShapes = [];
+    private readonly List<BodyNode> _overlapDrivers = [];
+    private readonly Dictionary<long, ContactPair> _pairs = [];
+    private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<ContactPair> _pendingEnds = [];
+    private readonly Dictionary<long, OwnOverlap> _ownOverlaps = [];
+    private List<PhysicsReport> _reports = [];
+    private List<PhysicsReport> _delivering = [];
+
+    private readonly List<long> _scratchKeys = [];
+    private readonly List<ShapeNode> _scratchShapes = [];
+    private readonly List<ISimJoint> _scratchJoints = [];
+    private readonly List<AShape> _scratchAetherShapes = [];
+
+    private readonly QueryReportFixtureDelegate _ownQuery;
+    private readonly QueryReportFixtureDelegate _wakeQuery;
+    private readonly QueryReportFixtureDelegate _pointQuery;
+
+    private int _nextId = 1;
+    private int _nonDynamicSensors;
+    private int _stamp;
+    private BodyNode? _writingBack;
+
+    // Query state (queries are not re-entrant: Aether calls back synchronously).
+    private AFixture? _qFixture;
+    private int _qChild;
+    private AAABB _qBox;
+    private AVec _qPoint;
+    private int _qMask;
+    private List<ShapeNode>? _qHits;
+
+    protected SimWorld(Runtime runtime, int slot, AVec gravity)
+    {
+        Runtime = runtime;
+        _slot = slot;
+        Array.Fill(_collidesWith, -1);
+        World = new AWorld(gravity);
+        Ground = World.CreateBody(AVec.Zero, 0f, ABodyType.Static);
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+        _ownQuery = OwnQuery;
+        _wakeQuery = WakeQuery;
+        _pointQuery = PointQuery;
+    }
+
+    /// <summary>Whether solid (non-trigger) pairs are counted and reported; the drawing world reports triggers only.</summary>
+    protected abstract bool ReportsContacts { get; }
+
+    /// <summary>Calls the report's hooks on the behaviours of <paramref name="target"/>, one side's object.</summary>
+    protected abstract void Dispatch(SceneObject target, in PhysicsReport r, bool selfIsA, ref object? payload);
+
+    /// <summary>A solid fixture pair started touching (inside the step: set contact values only).</summary>
+    protected virtual void OnSolidBegin(AContact contact) { }
+
+    protected virtual void BeforeStep() { }
+    protected virtual void AfterStep() { }
+
+    // ---------------------------------------------------------------- layers
+
+    public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_collidesWith[a] & (1 << b)) != 0;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32)
+        {
+            Log.Warning($"IgnoreLayerCollision: layers run 0..31, not {a} and {b}.");
+            return;
+        }
+        if (ignore)
+        {
+            _collidesWith[a] &= ~(1 << b);
+            _collidesWith[b] &= ~(1 << a);
+        }
+        else
+        {
+            _collidesWith[a] |= 1 << b;
+            _collidesWith[b] |= 1 << a;
+        }
+        foreach (var s in _allShapes)
+        {
+            var layer = s.SceneObject.Layer;
+            if (layer == a || layer == b) ApplyLayer(s);
+        }
+    }
+
+    private void ApplyLayer(ShapeNode s)
+    {
+        var layer = s.SceneObject.Layer & 31;
+        foreach (var f in s.Fixtures)
+        {
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)_collidesWith[layer];
+        }
+        if (s.Body is { IsDynamic: false } b) MarkOverlapDriver(b);
+    }
+
+    // ---------------------------------------------------------------- registration (component hooks)
+
+    public void RegisterShape(ShapeNode s)
+    {
+        if (s.Registered) return;
+        s.Registered = true;
+        ObjectWatcher.Of(s.SceneObject).Shapes.Add(s);
+        s.Index = _allShapes.Count;
+        _allShapes.Add(s);
+        // Built at the next flush, so a collider added and then placed by code is built once, in place.
+        s.NeedsAttach = true;
+        QueueShape(s);
+    }
+
+    public void UnregisterShape(ShapeNode s)
+    {
+        if (!s.Registered) return;
+        s.Registered = false;
+        Detach(s);
+        var last = _allShapes[^1];
+        _allShapes[s.Index] = last;
+        last.Index = s.Index;
+        _allShapes.RemoveAt(_allShapes.Count - 1);
+        s.Index = -1;
+        if (ObjectWatcher.Find(s.SceneObject.Transform) is { } w)
+        {
+            w.Shapes.Remove(s);
+            w.ReleaseIfEmpty();
+        }
+    }
+
+    /// <summary>Geometry or trigger flag changed: new fixtures at the next flush.</summary>
+    public void ShapeChanged(ShapeNode s)
+    {
+        if (s.Registered) MarkRebuild(s);
+    }
+
+    public void SurfaceChanged(ShapeNode s)
+    {
+        foreach (var f in s.Fixtures) s.Owner.ApplySurface(f);
+    }
+
+    /// <summary>A rigid body became active: it takes every collider at or below it, down to the next body, at once.</summary>
+    public void RegisterBody(ISimBody b)
+    {
+        if (b.Node != null) return;
+        var obj = b.Component.SceneObject;
+        var w = ObjectWatcher.Of(obj);
+        if (w.Bodies[_slot] != null)
+        {
+            Log.Warning($"'{obj.Name}' already has a rigid body; the second one is ignored.");
+            return;
+        }
+        var t = obj.Transform;
+        var frame = BodyFrame.Of(t);
+        var body = World.CreateBody(frame.Origin, frame.Angle, b.BodyType);
+        var n = new BodyNode(this, _nextId++, body, b, null, t)
+        {
+            BaseRotation = t.Rotation,
+            BaseAngle = frame.Angle,
+            SyncedPosition = frame.Origin,
+            SyncedAngle = frame.Angle,
+            Placed = true,
+        };
+        b.Node = n;
+        w.Bodies[_slot] = n;
+        b.Configure(body);
+        if (body.BodyType != ABodyType.Static) AddMoving(n);
+
+        _scratchShapes.Clear();
+        CollectShapes(t, root: true);
+        foreach (var s in _scratchShapes)
+        {
+            if (s.Body != null) Detach(s);
+            s.NeedsAttach = false;
+            s.NeedsRebuild = false;
+            s.Body = n;
+            n.Shapes.Add(s);
+            BuildFixtures(s);
+        }
+        _scratchShapes.Clear();
+        ApplyMass(n);
+        if (!n.IsDynamic) MarkOverlapDriver(n);
+        RebuildJoints(w.Joints);
+        RebuildJoints(b.ConnectedJoints);
+    }
+
+    /// <summary>The rigid body went away: its colliders go back to static ones (or to an outer body) at the next flush.</summary>
+    public void UnregisterBody(ISimBody b)
+    {
+        var n = b.Node;
+        if (n == null) return;
+        b.Node = null;
+        var w = ObjectWatcher.Find(n.Frame);
+        if (w != null && w.Bodies[_slot] == n) w.Bodies[_slot] = null;
+
+        var joints = new List<ISimJoint>(n.Joints);
+        RemoveNode(n);
+        foreach (var s in n.Shapes)
+        {
+            s.Body = null;
+            s.NeedsAttach = true;
+            QueueShape(s);
+        }
+        n.Shapes.Clear();
+        RebuildJoints(joints);
+        w?.ReleaseIfEmpty();
+    }
+
+    public void SetBodyType(BodyNode n, ABodyType type)
+    {
+        var body = n.Body;
+        var old = body.BodyType;
+        if (old == type || n.Removed) return;
+        var wasDynamic = old == ABodyType.Dynamic;
+        var isDynamic = type == ABodyType.Dynamic;
+        if (wasDynamic && !isDynamic) _nonDynamicSensors += n.SensorFixtures;
+        if (!wasDynamic && isDynamic)
+        {
+            _nonDynamicSensors -= n.SensorFixtures;
+            // Aether sees this body's trigger pairs from now on; the count carries them over.
+            ForgetOwnOverlaps(null, body);
+        }
+        if (n.Driven)
+        {
+            n.Driven = false;
+            body.LinearVelocity = n.KeptVelocity;
+            body.AngularVelocity = n.KeptAngularVelocity;
+        }
+        WakeTouching(body);
+        body.BodyType = type;
+        n.Owner?.Configure(body);
+        ApplyMass(n);
+        if (old == ABodyType.Static) AddMoving(n);
+        else if (type == ABodyType.Static) RemoveMoving(n);
+        if (!isDynamic)
+        {
+            MarkOverlapDriver(n);
+            WakeOverlapping(n);
+        }
+    }
+
+    public void RegisterJoint(ISimJoint j, SceneObject obj) => ObjectWatcher.Of(obj).Joints.Add(j);
+
+    public static void UnregisterJoint(ISimJoint j, SceneObject obj)
+    {
+        if (ObjectWatcher.Find(obj.Transform) is not { } w) return;
+        w.Joints.Remove(j);
+        w.ReleaseIfEmpty();
+    }
+
+    /// <summary>The rigid body node at or above <paramref name="obj"/> in this world, or null.</summary>
+    public BodyNode? FindBody(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (ObjectWatcher.Find(t)?.Bodies[_slot] is { } n) return n;
+        return null;
+    }
+
+    /// <summary>Mass, centre and inertia again, now (after a fixture change or a mass setting).</summary>
+    public void ApplyMass(BodyNode n)
+    {
+        n.MassDirty = false;
+        if (n.Removed || n.Owner == null) return;
+        n.Body.ResetMassData();
+        n.Owner.ApplyMass(n.Body);
+    }
+
+    /// <summary>
+    /// Gives a dynamic body <paramref name="mass"/> with the inertia its fixtures imply, scaled to
+    /// that mass. A body with no area (only edges, or no colliders) still gets an inertia, from the
+    /// box around its fixtures, so it can turn.
+    /// </summary>
+    internal static void SetMass(ABody body, float mass)
+    {
+        if (body.BodyType != ABodyType.Dynamic) return;
+        mass = Math.Max(mass, 1e-6f);
+        var m0 = body.Mass;
+        var c = body.LocalCenter;
+        var centred = body.Inertia - m0 * c.LengthSquared();
+        body.Mass = mass;
+        if (body.FixedRotation) return;
+        if (centred > 1e-9f) body.Inertia = centred * (mass / m0) + mass * c.LengthSquared();
+        else body.Inertia = mass * (FallbackRadiusSquared(body) + c.LengthSquared());
+    }
+
+    private static float FallbackRadiusSquared(ABody body)
+    {
+        var list = body.FixtureList;
+        if (list.Count == 0) return 0.125f;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var xf = AXform.Identity;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var shape = list[i].Shape;
+            for (var c = 0; c < shape.ChildCount; c++)
+            {
+                shape.ComputeAABB(out var box, ref xf, c);
+                minX = Math.Min(minX, box.LowerBound.X);
+                minY = Math.Min(minY, box.LowerBound.Y);
+                maxX = Math.Max(maxX, box.UpperBound.X);
+                maxY = Math.Max(maxY, box.UpperBound.Y);
+            }
+        }
+        var w = maxX - minX;
+        var h = maxY - minY;
+        return Math.Max((w * w + h * h) / 12f, 1e-4f);
+    }
+
+    private void RebuildJoints(List<ISimJoint> joints)
+    {
+        if (joints.Count == 0) return;
+        _scratchJoints.Clear();
+        _scratchJoints.AddRange(joints);
+        foreach (var j in _scratchJoints) j.Rebuild();
+        _scratchJoints.Clear();
+    }
+
+    private void CollectShapes(Transform t, bool root)
+    {
+        if (ObjectWatcher.Find(t) is { } w)
+        {
+            if (!root && w.Bodies[_slot] != null) return;
+            foreach (var s in w.Shapes)
+                if (s.World == this && s.Registered) _scratchShapes.Add(s);
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) CollectShapes(children[i], root: false);
+    }
+
+    // ---------------------------------------------------------------- attach / detach
+
+    private void Attach(ShapeNode s, BodyNode? target)
+    {
+        target ??= CreateLone(s);
+        s.Body = target;
+        target.Shapes.Add(s);
+        BuildFixtures(s);
+        if (target.Owner != null)
+        {
+            target.MassDirty = true;
+            QueueBody(target);
+        }
+    }
+
+    private void Detach(ShapeNode s)
+    {
+        var n = s.Body;
+        if (n == null) return;
+        RemoveFixtures(s);
+        n.Shapes.Remove(s);
+        s.Body = null;
+        if (n.Owner == null) RemoveNode(n);
+        else
+        {
+            n.MassDirty = true;
+            QueueBody(n);
+        }
+    }
+
+    private BodyNode CreateLone(ShapeNode s)
+    {
+        var t = s.SceneObject.Transform;
+        var frame = BodyFrame.Of(t);
+        var body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
+        return new BodyNode(this, _nextId++, body, null, s, t)
+        {
+            BaseRotation = t.Rotation,
+            BaseAngle = frame.Angle,
+            SyncedPosition = frame.Origin,
+            SyncedAngle = frame.Angle,
+            Placed = true,
+        };
+    }
+
+    private void BuildFixtures(ShapeNode s)
+    {
+        var n = s.Body!;
+        _scratchAetherShapes.Clear();
+        try
+        {
+            s.Owner.BuildShapes(BodyFrame.Of(n.Frame), _scratchAetherShapes);
+        }
+        catch (Exception ex)
+        {
+            // A shape the solver cannot take must never take the game down: the collider stays without fixtures.
+            Log.Error($"{s.Owner.Component}: no collision shape ({ex.GetType().Name}: {ex.Message}).");
+            _scratchAetherShapes.Clear();
+        }
+        if (_scratchAetherShapes.Count == 0) return;
+        var layer = s.SceneObject.Layer & 31;
+        var trigger = s.Owner.IsTrigger;
+        foreach (var shape in _scratchAetherShapes)
+        {
+            // Added at density 0 so Aether does not recompute the mass per fixture; ApplyMass does it once.
+            var f = n.Body.CreateFixture(shape);
+            f.Tag = s;
+            f.IsSensor = trigger;
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)_collidesWith[layer];
+            s.Owner.ApplySurface(f);
+            f.Shape.Density = 1f; // the fixture holds its own copy of the shape
+            s.Fixtures.Add(f);
+        }
+        if (trigger)
+        {
+            n.SensorFixtures += _scratchAetherShapes.Count;
+            if (!n.IsDynamic) _nonDynamicSensors += _scratchAetherShapes.Count;
+        }
+        _scratchAetherShapes.Clear();
+        if (!n.IsDynamic)
+        {
+            MarkOverlapDriver(n);
+            WakeOverlapping(n);
+        }
+    }
+
+    private void RemoveFixtures(ShapeNode s)
+    {
+        var n = s.Body;
+        if (n == null || s.Fixtures.Count == 0) return;
+        // What rested on it must fall: Aether does not wake bodies when a fixture goes.
+        WakeTouching(n.Body);
+        foreach (var f in s.Fixtures)
+        {
+            if (f.IsSensor)
+            {
+                n.SensorFixtures--;
+                if (!n.IsDynamic) _nonDynamicSensors--;
+            }
+            ForgetOwnOverlaps(f, null);
+            n.Body.Remove(f);
+        }
+        s.Fixtures.Clear();
+    }
+
+    private void RemoveNode(BodyNode n)
+    {
+        if (n.Removed) return;
+        n.Removed = true;
+        _scratchJoints.Clear();
+        _scratchJoints.AddRange(n.Joints);
+        foreach (var j in _scratchJoints) j.Drop();
+        _scratchJoints.Clear();
+        WakeTouching(n.Body);
+        ForgetOwnOverlaps(null, n.Body);
+        if (!n.IsDynamic) _nonDynamicSensors -= n.SensorFixtures;
+        n.SensorFixtures = 0;
+        foreach (var s in n.Shapes) s.Fixtures.Clear();
+        World.Remove(n.Body);
+        RemoveMoving(n);
+    }
+
+    private void AddMoving(BodyNode n)
+    {
+        if (n.MovingIndex >= 0) return;
+        n.MovingIndex = _moving.Count;
+        _moving.Add(n);
+    }
+
+    private void RemoveMoving(BodyNode n)
+    {
+        if (n.MovingIndex < 0) return;
+        var last = _moving[^1];
+        _moving[n.MovingIndex] = last;
+        last.MovingIndex = n.MovingIndex;
+        _moving.RemoveAt(_moving.Count - 1);
+        n.MovingIndex = -1;
+    }
+
+    // ---------------------------------------------------------------- transform changes
+
+    internal void BodyMoved(BodyNode n, Transform origin, TransformChange change)
+    {
+        if (n.Removed || n == _writingBack) return;
+        n.PoseDirty = true;
+        n.MovedAt = Runtime.Time.TimeExact;
+        QueueBody(n);
+        // Collider sizes follow the lossy scale.
+        if ((change & (TransformChange.Scale | TransformChange.Parent)) != 0)
+            foreach (var s in n.Shapes) MarkRebuild(s);
+    }
+
+    internal void ShapeMoved(ShapeNode s, Transform origin, TransformChange change)
+    {
+        if (!s.Registered) return;
+        var body = s.Body;
+        if (body != null && body.Owner != null && origin == body.Frame && change == TransformChange.Move) return; // its body moved (the write-back case)
+        if ((change & TransformChange.Parent) != 0)
+        {
+            // Maybe under another body now.
+            s.NeedsAttach = true;
+            QueueShape(s);
+            if (body is { Owner: null })
+            {
+                body.PoseDirty = true;
+                QueueBody(body);
+            }
+            return;
+        }
+        if (body == null) return; // attaches at the next flush from wherever it is then
+        if (body.Owner == null)
+        {
+            body.PoseDirty = true;
+            QueueBody(body);
+            if ((change & TransformChange.Scale) != 0) MarkRebuild(s);
+            return;
+        }
+        if (origin == body.Frame || body.Frame.IsChildOf(origin))
+        {
+            if ((change & TransformChange.Scale) != 0) MarkRebuild(s);
+            return;
+        }
+        MarkRebuild(s); // moved within its compound
+    }
+
+    internal void ShapeLayerChanged(ShapeNode s)
+    {
+        if (s.Registered) ApplyLayer(s);
+    }
+
+    private void MarkRebuild(ShapeNode s)
+    {
+        s.NeedsRebuild = true;
+        QueueShape(s);
+    }
+
+    private void QueueShape(ShapeNode s)
+    {
+        if (s.Queued) return;
+        s.Queued = true;
+        _dirtyShapes.Add(s);
+    }
+
+    private void QueueBody(BodyNode n)
+    {
+        if (n.Queued) return;
+        n.Queued = true;
+        _dirtyBodies.Add(n);
+    }
+
+    private void MarkOverlapDriver(BodyNode n)
+    {
+        if (n.OverlapDriver) return;
+        n.OverlapDriver = true;
+        _overlapDrivers.Add(n);
+    }
+
+    // ---------------------------------------------------------------- flush and step
+
+    /// <summary>Applies what code changed since the last flush: poses, then fixtures, then masses.</summary>
+    internal void Flush()
+    {
+        if (_dirtyBodies.Count == 0 && _dirtyShapes.Count == 0) return;
+        for (var i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var n = _dirtyBodies[i];
+            if (!n.Removed && n.PoseDirty) ApplyPose(n);
+        }
+        for (var i = 0; i < _dirtyShapes.Count; i++)
+        {
+            var s = _dirtyShapes[i];
+            s.Queued = false;
+            if (!s.Registered) continue;
+            if (s.NeedsAttach)
+            {
+                s.NeedsAttach = false;
+                var target = FindBody(s.SceneObject);
+                var same = target == null ? s.Body is { Owner: null } : s.Body == target;
+                if (!same)
+                {
+                    s.NeedsRebuild = false;
+                    Detach(s);
+                    Attach(s, target);
+                    continue;
+                }
+                s.NeedsRebuild = true;
+            }
+            if (s.NeedsRebuild)
+            {
+                s.NeedsRebuild = false;
+                RemoveFixtures(s);
+                BuildFixtures(s);
+                if (s.Body is { Owner: not null } b)
+                {
+                    b.MassDirty = true;
+                    QueueBody(b);
+                }
+            }
+        }
+        for (var i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var n = _dirtyBodies[i];
+            n.Queued = false;
+            if (!n.Removed && n.MassDirty) ApplyMass(n);
+        }
+        _dirtyBodies.Clear();
+        _dirtyShapes.Clear();
+    }
+
+    private void ApplyPose(BodyNode n)
+    {
+        n.PoseDirty = false;
+        var t = n.Frame;
+        var frame = BodyFrame.Of(t);
+        var rotation = t.Rotation;
+        // A new tilt changes the footprint itself, not just its turn.
+        if (!PlaneAngle.SameTilt(PlaneAngle.Tilt(rotation), PlaneAngle.Tilt(n.BaseRotation)))
+            foreach (var s in n.Shapes) MarkRebuild(s);
+        n.BaseRotation = rotation;
+        n.BaseAngle = frame.Angle;
+        var body = n.Body;
+        if (body.BodyType == ABodyType.Kinematic && TryDrive(n, frame)) return;
+
+        var position = frame.Origin;
+        body.SetTransform(ref position, frame.Angle);
+        n.SyncedPosition = position;
+        n.SyncedAngle = frame.Angle;
+        n.Placed = true;
+        body.Awake = true;
+        WakeTouching(body);
+        if (!n.IsDynamic)
+        {
+            MarkOverlapDriver(n);
+            WakeOverlapping(n);
+        }
+    }
+
+    /// <summary>
+    /// Moves a kinematic body to its transform's pose by velocity over the next step, so what rests
+    /// on it rides along. Code moves the transform once a frame, and frames and steps do not line
+    /// up (60 and 50 a second): the drive aims where the transform's own motion will be at the end
+    /// of the step, and comes back to the transform itself once code stops moving it.
+    /// </summary>
+    private bool TryDrive(BodyNode n, in BodyFrame frame)
+    {
+        var body = n.Body;
+        if (!n.Placed) return false;
+        var time = Runtime.Time;
+        var fresh = n.MovedAt > n.SampleTime;
+        if (fresh)
+        {
+            var since = n.MovedAt - n.SampleTime;
+            if (since > 1e-6 && since < 0.25)
+            {
+                n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
+                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
+            }
+            else
+            {
+                n.SampleVelocity = AVec.Zero;
+                n.SampleAngularVelocity = 0;
+            }
+            n.SamplePosition = frame.Origin;
+            n.SampleAngle = frame.Angle;
+            n.SampleTime = n.MovedAt;
+        }
+        else
+        {
+            n.SampleVelocity = AVec.Zero;
+            n.SampleAngularVelocity = 0;
+        }
+        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
+        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
+        var ahead = fresh ? (float)Math.Clamp(stepEnd - n.MovedAt, 0, 0.05) : 0f;
+        var aim = frame.Origin + n.SampleVelocity * ahead;
+        var aimAngle = frame.Angle + n.SampleAngularVelocity * ahead;
+        var d = aim - body.Position;
+        var da = PlaneAngle.Wrap(aimAngle - body.Rotation);
+        if (d.LengthSquared() > MaxDriveDistance * MaxDriveDistance || MathF.Abs(da) > MaxDriveAngle) return false;
+        if (!n.Driven)
+        {
+            n.KeptVelocity = body.LinearVelocity;
+            n.KeptAngularVelocity = body.AngularVelocity;
+            n.Driven = true;
+        }
+        n.Extrapolated = ahead > 0 && (n.SampleVelocity != AVec.Zero || n.SampleAngularVelocity != 0);
+        body.LinearVelocity = d * (1f / dt);
+        body.AngularVelocity = da * (1f / dt);
+        MarkOverlapDriver(n);
+        return true;
+    }
+
+    /// <summary>One fixed step: flush, step, own trigger pass, write-back, then the reports.</summary>
+    public void Step(float dt)
+    {
+        Flush();
+        if (World.BodyList.Count <= 1 && _reports.Count == 0 && _pendingEnds.Count == 0) return;
+        BeforeStep();
+        World.Step(dt);
+        AfterStep();
+        WriteBack();
+        OverlapPass();
+        FinalizeEnds();
+        Deliver();
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var n = _moving[i];
+            var body = n.Body;
+            if (n.Driven)
+            {
+                n.Driven = false;
+                body.LinearVelocity = n.KeptVelocity;
+                body.AngularVelocity = n.KeptAngularVelocity;
+                n.SyncedPosition = body.Position;
+                n.SyncedAngle = body.Rotation;
+                if (n.Extrapolated)
+                {
+                    // Ahead of its transform: the next flush either follows the next move or comes back.
+                    n.Extrapolated = false;
+                    n.PoseDirty = true;
+                    QueueBody(n);
+                }
+                continue; // its transform holds the pose code gave it
+            }
+            if (!body.Awake) continue;
+            var p = body.Position;
+            var a = body.Rotation;
+            if (p == n.SyncedPosition && a == n.SyncedAngle) continue;
+            n.SyncedPosition = p;
+            n.SyncedAngle = a;
+            if (body.BodyType == ABodyType.Kinematic) MarkOverlapDriver(n);
+            var t = n.Frame;
+            _writingBack = n;
+            try
+            {
+                t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.Position.Z), PlaneAngle.Turn(n.BaseRotation, a - n.BaseAngle));
+            }
+            finally
+            {
+                _writingBack = null;
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- wake-ups
+
+    private static void WakeTouching(ABody body)
+    {
+        for (var ce = body.ContactList; ce != null; ce = ce.Next)
+            if (ce.Contact.IsTouching && ce.Other.BodyType == ABodyType.Dynamic) ce.Other.Awake = true;
+    }
+
+    /// <summary>Aether does not wake sleeping bodies that a static or kinematic fixture appears on.</summary>
+    private void WakeOverlapping(BodyNode n)
+    {
+        // Fresh boxes: the copies in Fixture.Proxies keep the pose the fixture was made at.
+        var list = n.Body.FixtureList;
+        n.Body.GetTransform(out var xf);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var shape = list[i].Shape;
+            for (var c = 0; c < shape.ChildCount; c++)
+            {
+                shape.ComputeAABB(out var box, ref xf, c);
+                World.QueryAABB(_wakeQuery, ref box);
+            }
+        }
+    }
+
+    private bool WakeQuery(AFixture g)
+    {
+        if (g.Body.BodyType == ABodyType.Dynamic && !g.Body.Awake) g.Body.Awake = true;
+        return true;
+    }
+
+    // ---------------------------------------------------------------- pair counting
+
+    private static long PairKey(int a, int b, bool trigger) => ((long)a << 32) | ((long)b << 1) | (trigger ? 1L : 0L);
+
+    private bool OnBeginContact(AContact c)
+    {
+        var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+        if (!trigger)
+        {
+            OnSolidBegin(c);
+            if (!ReportsContacts) return true;
+        }
+        Touch(c.FixtureA, c.FixtureB, trigger, c);
+        return true;
+    }
+
+    private void OnEndContact(AContact c)
+    {
+        var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+        if (!trigger && !ReportsContacts) return;
+        Untouch(c.FixtureA, c.FixtureB, trigger);
+    }
+
+    private void Touch(AFixture fa, AFixture fb, bool trigger, AContact? contact)
+    {
+        if (fa.Tag is not ShapeNode sa || fb.Tag is not ShapeNode sb) return;
+        var na = (BodyNode)fa.Body.Tag;
+        var nb = (BodyNode)fb.Body.Tag;
+        var swapped = na.Id > nb.Id;
+        if (swapped)
+        {
+            (na, nb) = (nb, na);
+            (sa, sb) = (sb, sa);
+        }
+        var key = PairKey(na.Id, nb.Id, trigger);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
+        var pair = slot ??= RentPair(key, na, nb, trigger);
+        if (pair.Count++ > 0) return;
+        if (pair.PendingEnd)
+        {
+            pair.PendingEnd = false; // it never really stopped
+            return;
+        }
+        pair.ShapeA = sa;
+        pair.ShapeB = sb;
+        var r = new PhysicsReport
+        {
+            Begin = true,
+            Trigger = trigger,
+            A = na,
+            B = nb,
+            ShapeA = sa,
+            ShapeB = sb,
+            VelocityA = na.Body.LinearVelocity,
+            VelocityB = nb.Body.LinearVelocity,
+        };
+        if (contact != null && !trigger && contact.Manifold.PointCount > 0)
+        {
+            contact.GetWorldManifold(out var normal, out var points);
+            r.Normal = swapped ? -normal : normal;
+            r.PointCount = contact.Manifold.PointCount;
+            r.Point0 = points[0];
+            r.Point1 = points[1];
+        }
+        _reports.Add(r);
+    }
+
+    private void Untouch(AFixture fa, AFixture fb, bool trigger)
+    {
+        if (fa.Body?.Tag is not BodyNode na || fb.Body?.Tag is not BodyNode nb) return;
+        var key = na.Id < nb.Id ? PairKey(na.Id, nb.Id, trigger) : PairKey(nb.Id, na.Id, trigger);
+        if (!_pairs.TryGetValue(key, out var pair) || pair.Count == 0) return;
+        if (--pair.Count > 0) return;
+        if (pair.PendingEnd) return;
+        pair.PendingEnd = true;
+        _pendingEnds.Add(pair);
+    }
+
+    private ContactPair RentPair(long key, BodyNode a, BodyNode b, bool trigger)
+    {
+        var p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        p.Key = key;
+        p.A = a;
+        p.B = b;
+        p.Trigger = trigger;
+        p.Count = 0;
+        p.PendingEnd = false;
+        return p;
+    }
+
+    private void FinalizeEnds()
+    {
+        for (var i = 0; i < _pendingEnds.Count; i++)
+        {
+            var pair = _pendingEnds[i];
+            if (!pair.PendingEnd) continue;
+            pair.PendingEnd = false;
+            _reports.Add(new PhysicsReport
+            {
+                Begin = false,
+                Trigger = pair.Trigger,
+                A = pair.A,
+                B = pair.B,
+                ShapeA = pair.ShapeA,
+                ShapeB = pair.ShapeB,
+                VelocityA = pair.A.Body.LinearVelocity,
+                VelocityB = pair.B.Body.LinearVelocity,
+            });
+            _pairs.Remove(pair.Key);
+            pair.ShapeA = null!;
+            pair.ShapeB = null!;
+            pair.A = null!;
+            pair.B = null!;
+            _pairPool.Push(pair);
+        }
+        _pendingEnds.Clear();
+    }
+
+    // ---------------------------------------------------------------- own trigger pass
+
+    /// <summary>
+    /// Aether makes no contact unless one body is dynamic, so triggers between static and
+    /// kinematic bodies (a kinematic gear zone and the static dots of a stroke being drawn) are
+    /// found here: for every static or kinematic body that moved or appeared this step, its
+    /// fixtures are tested exactly against the non-dynamic fixtures around them.
+    /// </summary>
+    private void OverlapPass()
+    {
+        if (_overlapDrivers.Count == 0) return;
+        if (_nonDynamicSensors > 0)
+        {
+            _stamp++;
+            foreach (var d in _overlapDrivers)
+                if (!d.Removed && !d.IsDynamic) ScanDriver(d);
+            if (_ownOverlaps.Count > 0)
+            {
+                _scratchKeys.Clear();
+                foreach (var (key, o) in _ownOverlaps)
+                    if (o.Stamp != _stamp && (((BodyNode)o.A.Body.Tag).OverlapDriver || ((BodyNode)o.B.Body.Tag).OverlapDriver))
+                        _scratchKeys.Add(key);
+                foreach (var key in _scratchKeys)
+                {
+                    _ownOverlaps.Remove(key, out var o);
+                    Untouch(o.A, o.B, trigger: true);
+                }
+                _scratchKeys.Clear();
+            }
+        }
+        foreach (var d in _overlapDrivers) d.OverlapDriver = false;
+        _overlapDrivers.Clear();
+    }
+
+    private void ScanDriver(BodyNode d)
+    {
+        var list = d.Body.FixtureList;
+        d.Body.GetTransform(out var xf);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var f = list[i];
+            for (var c = 0; c < f.Shape.ChildCount; c++)
+            {
+                _qFixture = f;
+                _qChild = c;
+                f.Shape.ComputeAABB(out _qBox, ref xf, c);
+                World.QueryAABB(_ownQuery, ref _qBox);
+            }
+        }
+        _qFixture = null;
+    }
+
+    private bool OwnQuery(AFixture g)
+    {
+        var f = _qFixture!;
+        if (g.Body == f.Body || g.Tag is not ShapeNode) return true;
+        var gt = g.Body.BodyType;
+        if (gt == ABodyType.Dynamic) return true; // Aether's own contacts
+        if (gt == ABodyType.Static && f.Body.BodyType == ABodyType.Static) return true;
+        if (!f.IsSensor && !g.IsSensor) return true;
+        if (((int)f.CollidesWith & (int)g.CollisionCategories) == 0 || ((int)g.CollidesWith & (int)f.CollisionCategories) == 0) return true;
+        f.Body.GetTransform(out var xfA);
+        g.Body.GetTransform(out var xfB);
+        for (var c = 0; c < g.Shape.ChildCount; c++)
+        {
+            g.Shape.ComputeAABB(out var box, ref xfB, c);
+            if (!AAABB.TestOverlap(ref _qBox, ref box)) continue;
+            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, _qChild, g.Shape, c, ref xfA, ref xfB)) continue;
+            var ia = f.Proxies[_qChild].ProxyId;
+            var ib = g.Proxies[c].ProxyId;
+            var key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
+            ref var o = ref CollectionsMarshal.GetValueRefOrAddDefault(_ownOverlaps, key, out var exists);
+            o.Stamp = _stamp;
+            if (exists) continue;
+            o.A = f;
+            o.B = g;
+            Touch(f, g, trigger: true, contact: null);
+        }
+        return true;
+    }
+
+    /// <summary>Own-pass overlaps of a fixture (or of every fixture of a body) end now.</summary>
+    private void ForgetOwnOverlaps(AFixture? fixture, ABody? body)
+    {
+        if (_ownOverlaps.Count == 0) return;
+        _scratchKeys.Clear();
+        foreach (var (key, o) in _ownOverlaps)
+            if (o.A == fixture || o.B == fixture || (body != null && (o.A.Body == body || o.B.Body == body)))
+                _scratchKeys.Add(key);
+        foreach (var key in _scratchKeys)
+        {
+            _ownOverlaps.Remove(key, out var o);
+            Untouch(o.A, o.B, trigger: true);
+        }
+        _scratchKeys.Clear();
+    }
+
+    // ---------------------------------------------------------------- delivery
+
+    private void Deliver()
+    {
+        if (_reports.Count == 0) return;
+        (_reports, _delivering) = (_delivering, _reports);
+        try
+        {
+            // Begins, then ends, as the frame order promises.
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var begin = pass == 0;
+                for (var i = 0; i < _delivering.Count; i++)
+                {
+                    ref readonly var r = ref CollectionsMarshal.AsSpan(_delivering)[i];
+                    if (r.Begin != begin) continue;
+                    DeliverSide(in r, selfIsA: true);
+                    DeliverSide(in r, selfIsA: false);
+                }
+            }
+        }
+        finally
+        {
+            _delivering.Clear();
+        }
+    }
+
+    private void DeliverSide(in PhysicsReport r, bool selfIsA)
+    {
+        var self = selfIsA ? r.A : r.B;
+        var shape = selfIsA ? r.ShapeA : r.ShapeB;
+        var bodyObject = self.ReportObject;
+        var colliderObject = shape.SceneObject;
+        object? payload = null;
+        Dispatch(bodyObject, in r, selfIsA, ref payload);
+        if (!ReferenceEquals(colliderObject, bodyObject)) Dispatch(colliderObject, in r, selfIsA, ref payload);
+    }
+
+    /// <summary>
+    /// A behaviour on a report's object that overrides one of <paramref name="hooks"/>. Switched-off
+    /// behaviours hear nothing, so an inactive wheel's own contact logic stays out of play.
+    /// </summary>
+    protected static bool Listens(Component c, HookMask hooks, [NotNullWhen(true)] out Behaviour? b)
+    {
+        b = c as Behaviour;
+        return b != null && b.IsActiveAndEnabled && (Hooks.Of(b.GetType()) & hooks) != 0;
+    }
+
+    /// <summary>Calls a hook; a failing hook is reported like any other and the delivery goes on.</summary>
+    protected void Invoke<T>(Behaviour b, string hook, T arg, Action<Behaviour, T> call)
+    {
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception ex)
+        {
+            Runtime.ReportHookException(ex, b, hook);
+        }
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    /// <summary>Every collider containing the point, in layers of <paramref name="layerMask"/>, into <paramref name="hits"/>.</summary>
+    internal void CollectAtPoint(AVec point, int layerMask, List<ShapeNode> hits)
+    {
+        Flush();
+        hits.Clear();
+        _qPoint = point;
+        _qMask = layerMask;
+        _qHits = hits;
+        var e = new AVec(1e-4f, 1e-4f);
+        var aabb = new AAABB(point - e, point + e);
+        World.QueryAABB(_pointQuery, ref aabb);
+        _qHits = null;
+    }
+
+    private bool PointQuery(AFixture g)
+    {
+        if (g.Tag is not ShapeNode s) return true;
+        if ((_qMask & (1 << (s.SceneObject.Layer & 31))) == 0) return true;
+        if (!g.TestPoint(ref _qPoint)) return true;
+        if (!_qHits!.Contains(s)) _qHits.Add(s);
+        return true;
+    }
+}
