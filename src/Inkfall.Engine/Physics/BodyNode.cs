@@ -59,6 +59,7 @@ internal sealed class BodyNode
     public float SampleAngularVelocity;
     public bool Extrapolated;
 
+    /// <summary>Has been through a step: until then, code placing it moves it without a drive.</summary>
     public bool Placed;
     public bool PoseDirty;
     public bool MassDirty;

@@ -7,23 +7,12 @@ namespace Inkfall.Engine.Physics;
 /// Under a 2D rigid body it is part of that body; without one it is static and follows its
 /// transform when code moves it.
 /// </summary>
-public abstract class Collider2D : Component, ISimCollider
+public abstract class Collider2D : ColliderBase
 {
-    [NonCopied] private ShapeNode? _node;
-    private bool _isTrigger;
     private PhysicsMaterial2D? _material;
     private Vector2 _offset;
 
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            GeometryChanged();
-        }
-    }
+    private protected Collider2D() { }
 
     /// <summary>The surface material (shared, not copied); null means the default one.</summary>
     public PhysicsMaterial2D? SharedMaterial
@@ -33,7 +22,7 @@ public abstract class Collider2D : Component, ISimCollider
         {
             if (_material == value) return;
             _material = value;
-            if (_node != null) _node.World.SurfaceChanged(_node);
+            SurfaceChanged();
         }
     }
 
@@ -48,47 +37,17 @@ public abstract class Collider2D : Component, ISimCollider
         }
     }
 
-    public Rigidbody2D? AttachedRigidbody =>
-        IsActiveAndEnabled && Runtime is { } rt ? rt.Physics.Draw.FindBody(SceneObject)?.Owner as Rigidbody2D : null;
-
-    /// <summary>The object reports name for this collider's side: its rigid body's object, or its own.</summary>
-    public SceneObject BodyObject => AttachedRigidbody?.SceneObject ?? SceneObject;
+    public Rigidbody2D? AttachedRigidbody => BodyComponent as Rigidbody2D;
 
     /// <summary>Whether the world point lies inside this collider.</summary>
-    public bool OverlapPoint(Vector2 point)
-    {
-        if (_node is not { Registered: true }) return false;
-        _node.World.Flush();
-        var p = new AVec(point.X, point.Y);
-        foreach (var f in _node.Fixtures)
-            if (f.TestPoint(ref p)) return true;
-        return false;
-    }
-
-    internal ShapeNode Node => _node ??= new ShapeNode(this, Runtime!.Physics.Draw);
-
-    private protected void GeometryChanged()
-    {
-        if (_node != null) _node.World.ShapeChanged(_node);
-    }
+    public bool OverlapPoint(Vector2 point) => Contains(point.X, point.Y);
 
     /// <summary>A local point of the object (offset included) in the body's frame.</summary>
     private protected AVec ToFrame(in BodyFrame frame, Vector2 local) => frame.ToLocal(Transform.TransformPoint(new Vector3(local + _offset, 0)));
 
-    private protected abstract void BuildShapes(in BodyFrame frame, List<AShape> shapes);
+    private protected override SimWorld WorldOf(Runtime runtime) => runtime.Physics.Draw;
 
-    protected internal override void OnEnable() => Node.World.RegisterShape(Node);
-
-    protected internal override void OnDisable()
-    {
-        if (_node != null) _node.World.UnregisterShape(_node);
-    }
-
-    Component ISimCollider.Component => this;
-    ShapeNode ISimCollider.Node => Node;
-    void ISimCollider.BuildShapes(in BodyFrame frame, List<AShape> shapes) => BuildShapes(frame, shapes);
-
-    void ISimCollider.ApplySurface(AFixture fixture)
+    private protected override void ApplySurface(AFixture fixture)
     {
         var m = _material ?? PhysicsMaterial2D.Default;
         fixture.Friction = m.Friction;

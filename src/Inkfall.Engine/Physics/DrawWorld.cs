@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
@@ -14,7 +12,6 @@ internal sealed class DrawWorld : SimWorld
     private static readonly Action<Behaviour, Collider2D> TriggerEnd = static (b, c) => b.OnTriggerEnd2D(c);
 
     private readonly List<Rigidbody2D> _scaledGravity = [];
-    private readonly List<ShapeNode> _hits = [];
 
     public DrawWorld(Runtime runtime) : base(runtime, Slot, new AVec(0, -9.81f))
     {
@@ -51,24 +48,5 @@ internal sealed class DrawWorld : SimWorld
             var c = n.Body.WorldCenter;
             n.Body.ApplyForce(ref f, ref c);
         }
-    }
-
-    /// <summary>The enabled collider containing the point in the layers of the mask; of several, the one with the lowest z.</summary>
-    internal Collider2D? OverlapPoint(Vector2 point, int layerMask)
-    {
-        CollectAtPoint(new AVec(point.X, point.Y), layerMask, _hits);
-        Collider2D? best = null;
-        var bestZ = float.PositiveInfinity;
-        foreach (var s in _hits)
-        {
-            var c = (Collider2D)s.Owner;
-            if (!c.IsActiveAndEnabled) continue;
-            var z = c.Transform.Position.Z;
-            if (best != null && z >= bestZ) continue;
-            best = c;
-            bestZ = z;
-        }
-        _hits.Clear();
-        return best;
     }
 }

@@ -23,7 +23,8 @@ public static class Physics2D
     }
 
     /// <summary>The collider containing the point in the layers of the mask (triggers included); of several, the one with the lowest z. Null when none.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => World.OverlapPoint(point, layerMask);
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
+        World.PickAt(new AVec(point.X, point.Y), layerMask, lowestZ: true) as Collider2D;
 
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 

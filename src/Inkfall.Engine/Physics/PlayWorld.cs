@@ -18,7 +18,7 @@ internal sealed class PlayWorld : SimWorld
     private static readonly Action<Behaviour, int> TapRelease = static (b, _) => b.OnTapRelease();
 
     private readonly List<Rigidbody> _frozenAxes = [];
-    private readonly List<ShapeNode> _hits = [];
+    private readonly List<ShapeNode> _rayHits = [];
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private int _rayMask;
     private ShapeNode? _rayShape;
@@ -121,25 +121,6 @@ internal sealed class PlayWorld : SimWorld
 
     // ---------------------------------------------------------------- queries and taps
 
-    /// <summary>The enabled collider under a point of the plane, in the layers of the mask, nearest the camera (largest z).</summary>
-    internal Collider? PickAt(Vector2 point, int layerMask)
-    {
-        CollectAtPoint(new AVec(point.X, point.Y), layerMask, _hits);
-        Collider? best = null;
-        var bestZ = float.NegativeInfinity;
-        foreach (var s in _hits)
-        {
-            var c = (Collider)s.Owner;
-            if (!c.IsActiveAndEnabled) continue;
-            var z = c.Transform.Position.Z;
-            if (best != null && z <= bestZ) continue;
-            best = c;
-            bestZ = z;
-        }
-        _hits.Clear();
-        return best;
-    }
-
     /// <summary>Calls the tap-release hooks on the collider's object, then on its rigid body's object when that differs.</summary>
     internal void DeliverTap(Collider c)
     {
@@ -174,9 +155,9 @@ internal sealed class PlayWorld : SimWorld
     private bool RaycastAlongZ(Vector3 origin, float dirZ, float maxDistance, int layerMask, out RaycastHit hit)
     {
         hit = default;
-        CollectAtPoint(new AVec(origin.X, origin.Y), layerMask, _hits);
+        CollectAtPoint(new AVec(origin.X, origin.Y), layerMask, _rayHits);
         var found = false;
-        foreach (var s in _hits)
+        foreach (var s in _rayHits)
         {
             var c = (Collider)s.Owner;
             if (!c.IsActiveAndEnabled) continue;
@@ -186,7 +167,7 @@ internal sealed class PlayWorld : SimWorld
             hit = new RaycastHit(c, new Vector3(origin.X, origin.Y, z), new Vector3(0, 0, -MathF.Sign(dirZ)), distance);
             found = true;
         }
-        _hits.Clear();
+        _rayHits.Clear();
         return found;
     }
 

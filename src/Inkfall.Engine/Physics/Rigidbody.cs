@@ -8,24 +8,17 @@ namespace Inkfall.Engine.Physics;
 /// body exists (while the object is inactive) and are pushed into it at once after that.
 /// Units: metres, kilograms, seconds; angular velocity in radians per second about z.
 /// </summary>
-public sealed class Rigidbody : Component, ISimBody
+public sealed class Rigidbody : RigidbodyBase
 {
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-
-    [NonCopied] private BodyNode? _node;
-    [NonCopied] private readonly List<ISimJoint> _connectedJoints = [];
-    [NonCopied] private Vector3 _startVelocity;
-    [NonCopied] private float _startAngularVelocity;
 
     /// <summary>Where a body with frozen x or y axes was before the step.</summary>
     [NonCopied] internal AVec HeldPosition;
 
-    private PlayWorld World => Runtime!.Physics.Play;
+    private PlayWorld Play => Runtime!.Physics.Play;
 
     /// <summary>Kilograms; the inertia follows the colliders' shape, scaled to this mass.</summary>
     public float Mass
@@ -34,7 +27,7 @@ public sealed class Rigidbody : Component, ISimBody
         set
         {
             _mass = value;
-            if (_node != null) World.ApplyMass(_node);
+            if (Node != null) World.ApplyMass(Node);
         }
     }
 
@@ -44,9 +37,9 @@ public sealed class Rigidbody : Component, ISimBody
         set
         {
             _useGravity = value;
-            if (_node == null) return;
-            _node.Body.IgnoreGravity = !value;
-            _node.Body.Awake = true;
+            if (Node == null) return;
+            Node.Body.IgnoreGravity = !value;
+            Node.Body.Awake = true;
         }
     }
 
@@ -61,7 +54,7 @@ public sealed class Rigidbody : Component, ISimBody
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (_node != null) World.SetBodyType(_node, ((ISimBody)this).BodyType);
+            if (Node != null) World.SetBodyType(Node, AetherType);
         }
     }
 
@@ -71,80 +64,30 @@ public sealed class Rigidbody : Component, ISimBody
         set
         {
             _constraints = value;
-            if (_node == null) return;
-            World.TrackFrozenAxes(this);
-            _node.Body.FixedRotation = FreezesRotation;
-            World.ApplyMass(_node);
-        }
-    }
-
-    /// <summary>Linear damping, per second.</summary>
-    public float Drag
-    {
-        get => _drag;
-        set
-        {
-            _drag = value;
-            if (_node != null) _node.Body.LinearDamping = value;
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => _angularDrag;
-        set
-        {
-            _angularDrag = value;
-            if (_node != null) _node.Body.AngularDamping = value;
+            if (Node == null) return;
+            Play.TrackFrozenAxes(this);
+            Node.Body.FixedRotation = FreezesRotation;
+            World.ApplyMass(Node);
         }
     }
 
     public Vector3 Velocity
     {
-        get
-        {
-            if (_node == null) return _startVelocity;
-            var v = _node.Driven ? _node.KeptVelocity : _node.Body.LinearVelocity;
-            return new Vector3(v.X, v.Y, 0);
-        }
-        set
-        {
-            if (_node == null)
-            {
-                _startVelocity = value;
-                return;
-            }
-            var v = Frozen(new AVec(value.X, value.Y));
-            if (_node.Driven) _node.KeptVelocity = v;
-            else _node.Body.LinearVelocity = v;
-        }
+        get => new(LinearVelocity.X, LinearVelocity.Y, 0);
+        set => LinearVelocity = Frozen(new AVec(value.X, value.Y));
     }
 
     /// <summary>Radians per second; only z turns in the plane.</summary>
     public Vector3 AngularVelocity
     {
-        get
-        {
-            if (_node == null) return new Vector3(0, 0, _startAngularVelocity);
-            return new Vector3(0, 0, _node.Driven ? _node.KeptAngularVelocity : _node.Body.AngularVelocity);
-        }
-        set
-        {
-            if (_node == null)
-            {
-                _startAngularVelocity = value.Z;
-                return;
-            }
-            var w = FreezesRotation ? 0f : value.Z;
-            if (_node.Driven) _node.KeptAngularVelocity = w;
-            else _node.Body.AngularVelocity = w;
-        }
+        get => new(0, 0, AngularSpeed);
+        set => AngularSpeed = value.Z;
     }
 
     /// <summary>The body's position; setting it moves the transform, which the body follows before the next step.</summary>
     public Vector3 Position
     {
-        get => _node == null ? Transform.Position : new Vector3(_node.Body.Position.X, _node.Body.Position.Y, Transform.Position.Z);
+        get => Node == null ? Transform.Position : new Vector3(Node.Body.Position.X, Node.Body.Position.Y, Transform.Position.Z);
         set => Transform.Position = value;
     }
 
@@ -158,22 +101,10 @@ public sealed class Rigidbody : Component, ISimBody
     {
         get
         {
-            if (_node == null) return Transform.Position;
-            var c = _node.Body.WorldCenter;
+            if (Node == null) return Transform.Position;
+            var c = Node.Body.WorldCenter;
             return new Vector3(c.X, c.Y, Transform.Position.Z);
         }
-    }
-
-    public bool IsSleeping => _node != null && !_node.Body.Awake;
-
-    public void WakeUp()
-    {
-        if (_node != null) _node.Body.Awake = true;
-    }
-
-    public void Sleep()
-    {
-        if (_node != null) _node.Body.Awake = false;
     }
 
     /// <summary>Same as setting the transform: a kinematic body is driven there, a dynamic one jumps.</summary>
@@ -184,13 +115,13 @@ public sealed class Rigidbody : Component, ISimBody
     /// <summary>Pushes the body at its centre of mass; ignored while kinematic or inactive.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_node is not { IsDynamic: true }) return;
+        if (Node is not { IsDynamic: true }) return;
         AddForceAtPosition(force, WorldCenterOfMass, mode);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (_node is not { IsDynamic: true } n) return;
+        if (Node is not { IsDynamic: true } n) return;
         var b = n.Body;
         var f = Frozen(new AVec(force.X, force.Y));
         var p = new AVec(position.X, position.Y);
@@ -216,7 +147,7 @@ public sealed class Rigidbody : Component, ISimBody
     /// <summary>Turns the body about z (only <paramref name="torque"/>.Z counts).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_node is not { IsDynamic: true } n || FreezesRotation) return;
+        if (Node is not { IsDynamic: true } n || FreezesRotation) return;
         var b = n.Body;
         var inertia = b.Inertia - b.Mass * b.LocalCenter.LengthSquared();
         switch (mode)
@@ -236,52 +167,21 @@ public sealed class Rigidbody : Component, ISimBody
         }
     }
 
-    internal bool FreezesRotation => (_constraints & RigidbodyConstraints.FreezeRotationZ) != 0;
+    private protected override bool FreezesRotation => (_constraints & RigidbodyConstraints.FreezeRotationZ) != 0;
 
     internal bool FreezesX => (_constraints & RigidbodyConstraints.FreezePositionX) != 0;
 
     internal bool FreezesY => (_constraints & RigidbodyConstraints.FreezePositionY) != 0;
 
-    internal BodyNode? Node => _node;
-
     private AVec Frozen(AVec v) => new(FreezesX ? 0 : v.X, FreezesY ? 0 : v.Y);
 
-    protected internal override void OnEnable()
-    {
-        World.RegisterBody(this);
-        World.TrackFrozenAxes(this);
-    }
+    private protected override SimWorld WorldOf(Runtime runtime) => runtime.Physics.Play;
 
-    protected internal override void OnDisable()
-    {
-        World.UnregisterBody(this);
-        World.TrackFrozenAxes(this);
-    }
+    private protected override ABodyType AetherType => _isKinematic ? ABodyType.Kinematic : ABodyType.Dynamic;
 
-    Component ISimBody.Component => this;
+    private protected override void Track() => Play.TrackFrozenAxes(this);
 
-    BodyNode? ISimBody.Node
-    {
-        get => _node;
-        set => _node = value;
-    }
+    private protected override void Configure(ABody body) => body.IgnoreGravity = !_useGravity;
 
-    ABodyType ISimBody.BodyType => _isKinematic ? ABodyType.Kinematic : ABodyType.Dynamic;
-
-    List<ISimJoint> ISimBody.ConnectedJoints => _connectedJoints;
-
-    void ISimBody.Configure(ABody body)
-    {
-        body.IgnoreGravity = !_useGravity;
-        body.LinearDamping = _drag;
-        body.AngularDamping = _angularDrag;
-        body.FixedRotation = FreezesRotation;
-        if (_startVelocity == Vector3.Zero && _startAngularVelocity == 0) return;
-        body.LinearVelocity = Frozen(new AVec(_startVelocity.X, _startVelocity.Y));
-        body.AngularVelocity = FreezesRotation ? 0 : _startAngularVelocity;
-        _startVelocity = Vector3.Zero;
-        _startAngularVelocity = 0;
-    }
-
-    void ISimBody.ApplyMass(ABody body) => SimWorld.SetMass(body, _mass);
+    private protected override void ApplyMass(ABody body) => MassProperties.Set(body, _mass);
 }

@@ -7,23 +7,16 @@ namespace Inkfall.Engine.Physics;
 /// next 2D body) is part of it. Mass and centre of mass are what code sets (mass 1 and the
 /// colliders' centroid by default). Angles here are in degrees, as the drawing layer uses them.
 /// </summary>
-public sealed class Rigidbody2D : Component, ISimBody
+public sealed class Rigidbody2D : RigidbodyBase
 {
     private RigidbodyType2D _bodyType;
     private float _gravityScale = 1f;
     private float _mass = 1f;
     private bool _centerOfMassSet;
     private Vector2 _centerOfMass;
-    private float _drag;
-    private float _angularDrag = 0.05f;
     private bool _freezeRotation;
 
-    [NonCopied] private BodyNode? _node;
-    [NonCopied] private readonly List<ISimJoint> _connectedJoints = [];
-    [NonCopied] private Vector2 _startVelocity;
-    [NonCopied] private float _startAngularVelocity;
-
-    private DrawWorld World => Runtime!.Physics.Draw;
+    private DrawWorld Draw => Runtime!.Physics.Draw;
 
     public RigidbodyType2D BodyType
     {
@@ -32,7 +25,7 @@ public sealed class Rigidbody2D : Component, ISimBody
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (_node != null) World.SetBodyType(_node, ((ISimBody)this).BodyType);
+            if (Node != null) World.SetBodyType(Node, AetherType);
         }
     }
 
@@ -49,10 +42,10 @@ public sealed class Rigidbody2D : Component, ISimBody
         set
         {
             _gravityScale = value;
-            if (_node == null) return;
-            _node.Body.IgnoreGravity = value == 0;
-            _node.Body.Awake = true;
-            World.TrackGravityScale(this);
+            if (Node == null) return;
+            Node.Body.IgnoreGravity = value == 0;
+            Node.Body.Awake = true;
+            Draw.TrackGravityScale(this);
         }
     }
 
@@ -62,7 +55,7 @@ public sealed class Rigidbody2D : Component, ISimBody
         set
         {
             _mass = value;
-            if (_node != null) World.ApplyMass(_node);
+            if (Node != null) World.ApplyMass(Node);
         }
     }
 
@@ -71,15 +64,15 @@ public sealed class Rigidbody2D : Component, ISimBody
     {
         get
         {
-            if (_centerOfMassSet || _node is not { IsDynamic: true }) return _centerOfMass;
-            var c = _node.Body.LocalCenter;
+            if (_centerOfMassSet || Node is not { IsDynamic: true }) return _centerOfMass;
+            var c = Node.Body.LocalCenter;
             return new Vector2(c.X, c.Y);
         }
         set
         {
             _centerOfMass = value;
             _centerOfMassSet = true;
-            if (_node != null) World.ApplyMass(_node);
+            if (Node != null) World.ApplyMass(Node);
         }
     }
 
@@ -87,72 +80,23 @@ public sealed class Rigidbody2D : Component, ISimBody
     {
         get
         {
-            if (_node == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
-            var c = _node.Body.WorldCenter;
+            if (Node == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
+            var c = Node.Body.WorldCenter;
             return new Vector2(c.X, c.Y);
         }
     }
 
     public Vector2 Velocity
     {
-        get
-        {
-            if (_node == null) return _startVelocity;
-            var v = _node.Driven ? _node.KeptVelocity : _node.Body.LinearVelocity;
-            return new Vector2(v.X, v.Y);
-        }
-        set
-        {
-            if (_node == null)
-            {
-                _startVelocity = value;
-                return;
-            }
-            var v = new AVec(value.X, value.Y);
-            if (_node.Driven) _node.KeptVelocity = v;
-            else _node.Body.LinearVelocity = v;
-        }
+        get => new(LinearVelocity.X, LinearVelocity.Y);
+        set => LinearVelocity = new AVec(value.X, value.Y);
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get
-        {
-            if (_node == null) return _startAngularVelocity;
-            return (_node.Driven ? _node.KeptAngularVelocity : _node.Body.AngularVelocity) * (180f / MathF.PI);
-        }
-        set
-        {
-            if (_node == null)
-            {
-                _startAngularVelocity = value;
-                return;
-            }
-            var w = _freezeRotation ? 0f : value * (MathF.PI / 180f);
-            if (_node.Driven) _node.KeptAngularVelocity = w;
-            else _node.Body.AngularVelocity = w;
-        }
-    }
-
-    public float Drag
-    {
-        get => _drag;
-        set
-        {
-            _drag = value;
-            if (_node != null) _node.Body.LinearDamping = value;
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => _angularDrag;
-        set
-        {
-            _angularDrag = value;
-            if (_node != null) _node.Body.AngularDamping = value;
-        }
+        get => AngularSpeed * (180f / MathF.PI);
+        set => AngularSpeed = value * (MathF.PI / 180f);
     }
 
     public bool FreezeRotation
@@ -161,9 +105,9 @@ public sealed class Rigidbody2D : Component, ISimBody
         set
         {
             _freezeRotation = value;
-            if (_node == null) return;
-            _node.Body.FixedRotation = value;
-            World.ApplyMass(_node);
+            if (Node == null) return;
+            Node.Body.FixedRotation = value;
+            World.ApplyMass(Node);
         }
     }
 
@@ -172,8 +116,8 @@ public sealed class Rigidbody2D : Component, ISimBody
     {
         get
         {
-            if (_node == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
-            var p = _node.Body.Position;
+            if (Node == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
+            var p = Node.Body.Position;
             return new Vector2(p.X, p.Y);
         }
         set => Transform.Position = new Vector3(value, Transform.Position.Z);
@@ -186,28 +130,16 @@ public sealed class Rigidbody2D : Component, ISimBody
         set => Transform.Rotation = PlaneAngle.Turn(Transform.Rotation, PlaneAngle.Wrap(value * (MathF.PI / 180f) - PlaneAngle.Of(Transform.Rotation)));
     }
 
-    public bool IsSleeping => _node != null && !_node.Body.Awake;
-
-    public void WakeUp()
-    {
-        if (_node != null) _node.Body.Awake = true;
-    }
-
-    public void Sleep()
-    {
-        if (_node != null) _node.Body.Awake = false;
-    }
-
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_node is not { IsDynamic: true } n) return;
+        if (Node is not { IsDynamic: true } n) return;
         var c = n.Body.WorldCenter;
         AddForceAtPosition(force, new Vector2(c.X, c.Y), mode);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_node is not { IsDynamic: true } n) return;
+        if (Node is not { IsDynamic: true } n) return;
         var f = new AVec(force.X, force.Y);
         var p = new AVec(position.X, position.Y);
         if (mode == ForceMode2D.Impulse) n.Body.ApplyLinearImpulse(ref f, ref p);
@@ -216,59 +148,30 @@ public sealed class Rigidbody2D : Component, ISimBody
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_node is not { IsDynamic: true } n || _freezeRotation) return;
+        if (Node is not { IsDynamic: true } n || _freezeRotation) return;
         if (mode == ForceMode2D.Impulse) n.Body.ApplyAngularImpulse(torque);
         else n.Body.ApplyTorque(torque);
     }
 
-    internal BodyNode? Node => _node;
+    private protected override SimWorld WorldOf(Runtime runtime) => runtime.Physics.Draw;
 
-    protected internal override void OnEnable()
-    {
-        World.RegisterBody(this);
-        World.TrackGravityScale(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        World.UnregisterBody(this);
-        World.TrackGravityScale(this);
-    }
-
-    Component ISimBody.Component => this;
-
-    BodyNode? ISimBody.Node
-    {
-        get => _node;
-        set => _node = value;
-    }
-
-    ABodyType ISimBody.BodyType => _bodyType switch
+    private protected override ABodyType AetherType => _bodyType switch
     {
         RigidbodyType2D.Kinematic => ABodyType.Kinematic,
         RigidbodyType2D.Static => ABodyType.Static,
         _ => ABodyType.Dynamic,
     };
 
-    List<ISimJoint> ISimBody.ConnectedJoints => _connectedJoints;
+    private protected override bool FreezesRotation => _freezeRotation;
 
-    void ISimBody.Configure(ABody body)
-    {
-        body.IgnoreGravity = _gravityScale == 0;
-        body.LinearDamping = _drag;
-        body.AngularDamping = _angularDrag;
-        body.FixedRotation = _freezeRotation;
-        if (_startVelocity == Vector2.Zero && _startAngularVelocity == 0) return;
-        body.LinearVelocity = new AVec(_startVelocity.X, _startVelocity.Y);
-        body.AngularVelocity = _freezeRotation ? 0 : _startAngularVelocity * (MathF.PI / 180f);
-        _startVelocity = Vector2.Zero;
-        _startAngularVelocity = 0;
-    }
+    private protected override void Track() => Draw.TrackGravityScale(this);
 
-    void ISimBody.ApplyMass(ABody body)
+    private protected override void Configure(ABody body) => body.IgnoreGravity = _gravityScale == 0;
+
+    private protected override void ApplyMass(ABody body)
     {
         if (body.BodyType != ABodyType.Dynamic) return;
         if (_centerOfMassSet) body.LocalCenter = new AVec(_centerOfMass.X, _centerOfMass.Y);
-        SimWorld.SetMass(body, _mass);
+        MassProperties.Set(body, _mass);
     }
 }

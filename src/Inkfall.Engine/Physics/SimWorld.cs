@@ -23,11 +23,6 @@ namespace Inkfall.Engine.Physics;
 /// </summary>
 internal abstract class SimWorld
 {
-    // A kinematic body moved by code further than this in one step jumps there instead of
-    // sweeping through everything between (Aether caps a step's travel at 2 units anyway).
-    private const float MaxDriveDistance = 1f;
-    private const float MaxDriveAngle = 1f;
-
     protected readonly Runtime Runtime;
     internal readonly AWorld World;
 
@@ -37,36 +32,25 @@ internal abstract class SimWorld
     private readonly int _slot;
     private readonly int[] _collidesWith = new int[32];
 
+    private readonly PairLedger _ledger = new();
+    private readonly StaticTriggerPass _triggers;
     private readonly List<BodyNode> _moving = [];
     private readonly List<BodyNode> _dirtyBodies = [];
     private readonly List<ShapeNode> _dirtyShapes = [];
     private readonly List<ShapeNode> _allShapes = [];
-    private readonly List<BodyNode> _overlapDrivers = [];
-    private readonly Dictionary<long, ContactPair> _pairs = [];
-    private readonly Stack<ContactPair> _pairPool = new();
-    private readonly List<ContactPair> _pendingEnds = [];
-    private readonly Dictionary<long, OwnOverlap> _ownOverlaps = [];
-    private List<PhysicsReport> _reports = [];
-    private List<PhysicsReport> _delivering = [];
 
-    private readonly List<long> _scratchKeys = [];
     private readonly List<ShapeNode> _scratchShapes = [];
     private readonly List<ISimJoint> _scratchJoints = [];
     private readonly List<AShape> _scratchAetherShapes = [];
+    private readonly List<ShapeNode> _hits = [];
 
-    private readonly QueryReportFixtureDelegate _ownQuery;
     private readonly QueryReportFixtureDelegate _wakeQuery;
     private readonly QueryReportFixtureDelegate _pointQuery;
 
     private int _nextId = 1;
-    private int _nonDynamicSensors;
-    private int _stamp;
     private BodyNode? _writingBack;
 
     // Query state (queries are not re-entrant: Aether calls back synchronously).
-    private AFixture? _qFixture;
-    private int _qChild;
-    private AAABB _qBox;
     private AVec _qPoint;
     private int _qMask;
     private List<ShapeNode>? _qHits;
@@ -78,9 +62,9 @@ internal abstract class SimWorld
         Array.Fill(_collidesWith, -1);
         World = new AWorld(gravity);
         Ground = World.CreateBody(AVec.Zero, 0f, ABodyType.Static);
+        _triggers = new StaticTriggerPass(World, _ledger);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
-        _ownQuery = OwnQuery;
         _wakeQuery = WakeQuery;
         _pointQuery = PointQuery;
     }
@@ -133,7 +117,7 @@ internal abstract class SimWorld
             f.CollisionCategories = (Category)(1 << layer);
             f.CollidesWith = (Category)_collidesWith[layer];
         }
-        if (s.Body is { IsDynamic: false } b) MarkOverlapDriver(b);
+        if (s.Body is { IsDynamic: false } b) _triggers.MarkDriver(b);
     }
 
     // ---------------------------------------------------------------- registration (component hooks)
@@ -198,7 +182,6 @@ internal abstract class SimWorld
             BaseAngle = frame.Angle,
             SyncedPosition = frame.Origin,
             SyncedAngle = frame.Angle,
-            Placed = true,
         };
         b.Node = n;
         w.Bodies[_slot] = n;
@@ -218,7 +201,7 @@ internal abstract class SimWorld
         }
         _scratchShapes.Clear();
         ApplyMass(n);
-        if (!n.IsDynamic) MarkOverlapDriver(n);
+        if (!n.IsDynamic) _triggers.MarkDriver(n);
         RebuildJoints(w.Joints);
         RebuildJoints(b.ConnectedJoints);
     }
@@ -252,12 +235,12 @@ internal abstract class SimWorld
         if (old == type || n.Removed) return;
         var wasDynamic = old == ABodyType.Dynamic;
         var isDynamic = type == ABodyType.Dynamic;
-        if (wasDynamic && !isDynamic) _nonDynamicSensors += n.SensorFixtures;
+        if (wasDynamic && !isDynamic) _triggers.NonDynamicSensors += n.SensorFixtures;
         if (!wasDynamic && isDynamic)
         {
-            _nonDynamicSensors -= n.SensorFixtures;
+            _triggers.NonDynamicSensors -= n.SensorFixtures;
             // Aether sees this body's trigger pairs from now on; the count carries them over.
-            ForgetOwnOverlaps(null, body);
+            _triggers.Forget(null, body);
         }
         if (n.Driven)
         {
@@ -273,7 +256,7 @@ internal abstract class SimWorld
         else if (type == ABodyType.Static) RemoveMoving(n);
         if (!isDynamic)
         {
-            MarkOverlapDriver(n);
+            _triggers.MarkDriver(n);
             WakeOverlapping(n);
         }
     }
@@ -302,47 +285,6 @@ internal abstract class SimWorld
         if (n.Removed || n.Owner == null) return;
         n.Body.ResetMassData();
         n.Owner.ApplyMass(n.Body);
-    }
-
-    /// <summary>
-    /// Gives a dynamic body <paramref name="mass"/> with the inertia its fixtures imply, scaled to
-    /// that mass. A body with no area (only edges, or no colliders) still gets an inertia, from the
-    /// box around its fixtures, so it can turn.
-    /// </summary>
-    internal static void SetMass(ABody body, float mass)
-    {
-        if (body.BodyType != ABodyType.Dynamic) return;
-        mass = Math.Max(mass, 1e-6f);
-        var m0 = body.Mass;
-        var c = body.LocalCenter;
-        var centred = body.Inertia - m0 * c.LengthSquared();
-        body.Mass = mass;
-        if (body.FixedRotation) return;
-        if (centred > 1e-9f) body.Inertia = centred * (mass / m0) + mass * c.LengthSquared();
-        else body.Inertia = mass * (FallbackRadiusSquared(body) + c.LengthSquared());
-    }
-
-    private static float FallbackRadiusSquared(ABody body)
-    {
-        var list = body.FixtureList;
-        if (list.Count == 0) return 0.125f;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        var xf = AXform.Identity;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var shape = list[i].Shape;
-            for (var c = 0; c < shape.ChildCount; c++)
-            {
-                shape.ComputeAABB(out var box, ref xf, c);
-                minX = Math.Min(minX, box.LowerBound.X);
-                minY = Math.Min(minY, box.LowerBound.Y);
-                maxX = Math.Max(maxX, box.UpperBound.X);
-                maxY = Math.Max(maxY, box.UpperBound.Y);
-            }
-        }
-        var w = maxX - minX;
-        var h = maxY - minY;
-        return Math.Max((w * w + h * h) / 12f, 1e-4f);
     }
 
     private void RebuildJoints(List<ISimJoint> joints)
@@ -407,7 +349,6 @@ internal abstract class SimWorld
             BaseAngle = frame.Angle,
             SyncedPosition = frame.Origin,
             SyncedAngle = frame.Angle,
-            Placed = true,
         };
     }
 
@@ -443,12 +384,12 @@ internal abstract class SimWorld
         if (trigger)
         {
             n.SensorFixtures += _scratchAetherShapes.Count;
-            if (!n.IsDynamic) _nonDynamicSensors += _scratchAetherShapes.Count;
+            if (!n.IsDynamic) _triggers.NonDynamicSensors += _scratchAetherShapes.Count;
         }
         _scratchAetherShapes.Clear();
         if (!n.IsDynamic)
         {
-            MarkOverlapDriver(n);
+            _triggers.MarkDriver(n);
             WakeOverlapping(n);
         }
     }
@@ -464,9 +405,9 @@ internal abstract class SimWorld
             if (f.IsSensor)
             {
                 n.SensorFixtures--;
-                if (!n.IsDynamic) _nonDynamicSensors--;
+                if (!n.IsDynamic) _triggers.NonDynamicSensors--;
             }
-            ForgetOwnOverlaps(f, null);
+            _triggers.Forget(f, null);
             n.Body.Remove(f);
         }
         s.Fixtures.Clear();
@@ -481,8 +422,8 @@ internal abstract class SimWorld
         foreach (var j in _scratchJoints) j.Drop();
         _scratchJoints.Clear();
         WakeTouching(n.Body);
-        ForgetOwnOverlaps(null, n.Body);
-        if (!n.IsDynamic) _nonDynamicSensors -= n.SensorFixtures;
+        _triggers.Forget(null, n.Body);
+        if (!n.IsDynamic) _triggers.NonDynamicSensors -= n.SensorFixtures;
         n.SensorFixtures = 0;
         foreach (var s in n.Shapes) s.Fixtures.Clear();
         World.Remove(n.Body);
@@ -577,13 +518,6 @@ internal abstract class SimWorld
         _dirtyBodies.Add(n);
     }
 
-    private void MarkOverlapDriver(BodyNode n)
-    {
-        if (n.OverlapDriver) return;
-        n.OverlapDriver = true;
-        _overlapDrivers.Add(n);
-    }
-
     // ---------------------------------------------------------------- flush and step
 
     /// <summary>Applies what code changed since the last flush: poses, then fixtures, then masses.</summary>
@@ -648,7 +582,11 @@ internal abstract class SimWorld
         n.BaseRotation = rotation;
         n.BaseAngle = frame.Angle;
         var body = n.Body;
-        if (body.BodyType == ABodyType.Kinematic && TryDrive(n, frame)) return;
+        if (body.BodyType == ABodyType.Kinematic && KinematicDrive.TryStart(n, frame, Runtime.Time))
+        {
+            _triggers.MarkDriver(n);
+            return;
+        }
 
         var position = frame.Origin;
         body.SetTransform(ref position, frame.Angle);
@@ -659,77 +597,22 @@ internal abstract class SimWorld
         WakeTouching(body);
         if (!n.IsDynamic)
         {
-            MarkOverlapDriver(n);
+            _triggers.MarkDriver(n);
             WakeOverlapping(n);
         }
-    }
-
-    /// <summary>
-    /// Moves a kinematic body to its transform's pose by velocity over the next step, so what rests
-    /// on it rides along. Code moves the transform once a frame, and frames and steps do not line
-    /// up (60 and 50 a second): the drive aims where the transform's own motion will be at the end
-    /// of the step, and comes back to the transform itself once code stops moving it.
-    /// </summary>
-    private bool TryDrive(BodyNode n, in BodyFrame frame)
-    {
-        var body = n.Body;
-        if (!n.Placed) return false;
-        var time = Runtime.Time;
-        var fresh = n.MovedAt > n.SampleTime;
-        if (fresh)
-        {
-            var since = n.MovedAt - n.SampleTime;
-            if (since > 1e-6 && since < 0.25)
-            {
-                n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
-                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
-            }
-            else
-            {
-                n.SampleVelocity = AVec.Zero;
-                n.SampleAngularVelocity = 0;
-            }
-            n.SamplePosition = frame.Origin;
-            n.SampleAngle = frame.Angle;
-            n.SampleTime = n.MovedAt;
-        }
-        else
-        {
-            n.SampleVelocity = AVec.Zero;
-            n.SampleAngularVelocity = 0;
-        }
-        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
-        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
-        var ahead = fresh ? (float)Math.Clamp(stepEnd - n.MovedAt, 0, 0.05) : 0f;
-        var aim = frame.Origin + n.SampleVelocity * ahead;
-        var aimAngle = frame.Angle + n.SampleAngularVelocity * ahead;
-        var d = aim - body.Position;
-        var da = PlaneAngle.Wrap(aimAngle - body.Rotation);
-        if (d.LengthSquared() > MaxDriveDistance * MaxDriveDistance || MathF.Abs(da) > MaxDriveAngle) return false;
-        if (!n.Driven)
-        {
-            n.KeptVelocity = body.LinearVelocity;
-            n.KeptAngularVelocity = body.AngularVelocity;
-            n.Driven = true;
-        }
-        n.Extrapolated = ahead > 0 && (n.SampleVelocity != AVec.Zero || n.SampleAngularVelocity != 0);
-        body.LinearVelocity = d * (1f / dt);
-        body.AngularVelocity = da * (1f / dt);
-        MarkOverlapDriver(n);
-        return true;
     }
 
     /// <summary>One fixed step: flush, step, own trigger pass, write-back, then the reports.</summary>
     public void Step(float dt)
     {
         Flush();
-        if (World.BodyList.Count <= 1 && _reports.Count == 0 && _pendingEnds.Count == 0) return;
+        if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
         BeforeStep();
         World.Step(dt);
         AfterStep();
         WriteBack();
-        OverlapPass();
-        FinalizeEnds();
+        _triggers.Run();
+        _ledger.FinalizeEnds();
         Deliver();
     }
 
@@ -739,6 +622,7 @@ internal abstract class SimWorld
         {
             var n = _moving[i];
             var body = n.Body;
+            n.Placed = true;
             if (n.Driven)
             {
                 n.Driven = false;
@@ -761,7 +645,7 @@ internal abstract class SimWorld
             if (p == n.SyncedPosition && a == n.SyncedAngle) continue;
             n.SyncedPosition = p;
             n.SyncedAngle = a;
-            if (body.BodyType == ABodyType.Kinematic) MarkOverlapDriver(n);
+            if (body.BodyType == ABodyType.Kinematic) _triggers.MarkDriver(n);
             var t = n.Frame;
             _writingBack = n;
             try
@@ -808,8 +692,6 @@ internal abstract class SimWorld
 
     // ---------------------------------------------------------------- pair counting
 
-    private static long PairKey(int a, int b, bool trigger) => ((long)a << 32) | ((long)b << 1) | (trigger ? 1L : 0L);
-
     private bool OnBeginContact(AContact c)
     {
         var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
@@ -818,7 +700,7 @@ internal abstract class SimWorld
             OnSolidBegin(c);
             if (!ReportsContacts) return true;
         }
-        Touch(c.FixtureA, c.FixtureB, trigger, c);
+        _ledger.Touch(c.FixtureA, c.FixtureB, trigger, c);
         return true;
     }
 
@@ -826,216 +708,24 @@ internal abstract class SimWorld
     {
         var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
         if (!trigger && !ReportsContacts) return;
-        Untouch(c.FixtureA, c.FixtureB, trigger);
-    }
-
-    private void Touch(AFixture fa, AFixture fb, bool trigger, AContact? contact)
-    {
-        if (fa.Tag is not ShapeNode sa || fb.Tag is not ShapeNode sb) return;
-        var na = (BodyNode)fa.Body.Tag;
-        var nb = (BodyNode)fb.Body.Tag;
-        var swapped = na.Id > nb.Id;
-        if (swapped)
-        {
-            (na, nb) = (nb, na);
-            (sa, sb) = (sb, sa);
-        }
-        var key = PairKey(na.Id, nb.Id, trigger);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
-        var pair = slot ??= RentPair(key, na, nb, trigger);
-        if (pair.Count++ > 0) return;
-        if (pair.PendingEnd)
-        {
-            pair.PendingEnd = false; // it never really stopped
-            return;
-        }
-        pair.ShapeA = sa;
-        pair.ShapeB = sb;
-        var r = new PhysicsReport
-        {
-            Begin = true,
-            Trigger = trigger,
-            A = na,
-            B = nb,
-            ShapeA = sa,
-            ShapeB = sb,
-            VelocityA = na.Body.LinearVelocity,
-            VelocityB = nb.Body.LinearVelocity,
-        };
-        if (contact != null && !trigger && contact.Manifold.PointCount > 0)
-        {
-            contact.GetWorldManifold(out var normal, out var points);
-            r.Normal = swapped ? -normal : normal;
-            r.PointCount = contact.Manifold.PointCount;
-            r.Point0 = points[0];
-            r.Point1 = points[1];
-        }
-        _reports.Add(r);
-    }
-
-    private void Untouch(AFixture fa, AFixture fb, bool trigger)
-    {
-        if (fa.Body?.Tag is not BodyNode na || fb.Body?.Tag is not BodyNode nb) return;
-        var key = na.Id < nb.Id ? PairKey(na.Id, nb.Id, trigger) : PairKey(nb.Id, na.Id, trigger);
-        if (!_pairs.TryGetValue(key, out var pair) || pair.Count == 0) return;
-        if (--pair.Count > 0) return;
-        if (pair.PendingEnd) return;
-        pair.PendingEnd = true;
-        _pendingEnds.Add(pair);
-    }
-
-    private ContactPair RentPair(long key, BodyNode a, BodyNode b, bool trigger)
-    {
-        var p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-        p.Key = key;
-        p.A = a;
-        p.B = b;
-        p.Trigger = trigger;
-        p.Count = 0;
-        p.PendingEnd = false;
-        return p;
-    }
-
-    private void FinalizeEnds()
-    {
-        for (var i = 0; i < _pendingEnds.Count; i++)
-        {
-            var pair = _pendingEnds[i];
-            if (!pair.PendingEnd) continue;
-            pair.PendingEnd = false;
-            _reports.Add(new PhysicsReport
-            {
-                Begin = false,
-                Trigger = pair.Trigger,
-                A = pair.A,
-                B = pair.B,
-                ShapeA = pair.ShapeA,
-                ShapeB = pair.ShapeB,
-                VelocityA = pair.A.Body.LinearVelocity,
-                VelocityB = pair.B.Body.LinearVelocity,
-            });
-            _pairs.Remove(pair.Key);
-            pair.ShapeA = null!;
-            pair.ShapeB = null!;
-            pair.A = null!;
-            pair.B = null!;
-            _pairPool.Push(pair);
-        }
-        _pendingEnds.Clear();
-    }
-
-    // ---------------------------------------------------------------- own trigger pass
-
-    /// <summary>
-    /// Aether makes no contact unless one body is dynamic, so triggers between static and
-    /// kinematic bodies (a kinematic gear zone and the static dots of a stroke being drawn) are
-    /// found here: for every static or kinematic body that moved or appeared this step, its
-    /// fixtures are tested exactly against the non-dynamic fixtures around them.
-    /// </summary>
-    private void OverlapPass()
-    {
-        if (_overlapDrivers.Count == 0) return;
-        if (_nonDynamicSensors > 0)
-        {
-            _stamp++;
-            foreach (var d in _overlapDrivers)
-                if (!d.Removed && !d.IsDynamic) ScanDriver(d);
-            if (_ownOverlaps.Count > 0)
-            {
-                _scratchKeys.Clear();
-                foreach (var (key, o) in _ownOverlaps)
-                    if (o.Stamp != _stamp && (((BodyNode)o.A.Body.Tag).OverlapDriver || ((BodyNode)o.B.Body.Tag).OverlapDriver))
-                        _scratchKeys.Add(key);
-                foreach (var key in _scratchKeys)
-                {
-                    _ownOverlaps.Remove(key, out var o);
-                    Untouch(o.A, o.B, trigger: true);
-                }
-                _scratchKeys.Clear();
-            }
-        }
-        foreach (var d in _overlapDrivers) d.OverlapDriver = false;
-        _overlapDrivers.Clear();
-    }
-
-    private void ScanDriver(BodyNode d)
-    {
-        var list = d.Body.FixtureList;
-        d.Body.GetTransform(out var xf);
-        for (var i = 0; i < list.Count; i++)
-        {
-            var f = list[i];
-            for (var c = 0; c < f.Shape.ChildCount; c++)
-            {
-                _qFixture = f;
-                _qChild = c;
-                f.Shape.ComputeAABB(out _qBox, ref xf, c);
-                World.QueryAABB(_ownQuery, ref _qBox);
-            }
-        }
-        _qFixture = null;
-    }
-
-    private bool OwnQuery(AFixture g)
-    {
-        var f = _qFixture!;
-        if (g.Body == f.Body || g.Tag is not ShapeNode) return true;
-        var gt = g.Body.BodyType;
-        if (gt == ABodyType.Dynamic) return true; // Aether's own contacts
-        if (gt == ABodyType.Static && f.Body.BodyType == ABodyType.Static) return true;
-        if (!f.IsSensor && !g.IsSensor) return true;
-        if (((int)f.CollidesWith & (int)g.CollisionCategories) == 0 || ((int)g.CollidesWith & (int)f.CollisionCategories) == 0) return true;
-        f.Body.GetTransform(out var xfA);
-        g.Body.GetTransform(out var xfB);
-        for (var c = 0; c < g.Shape.ChildCount; c++)
-        {
-            g.Shape.ComputeAABB(out var box, ref xfB, c);
-            if (!AAABB.TestOverlap(ref _qBox, ref box)) continue;
-            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, _qChild, g.Shape, c, ref xfA, ref xfB)) continue;
-            var ia = f.Proxies[_qChild].ProxyId;
-            var ib = g.Proxies[c].ProxyId;
-            var key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
-            ref var o = ref CollectionsMarshal.GetValueRefOrAddDefault(_ownOverlaps, key, out var exists);
-            o.Stamp = _stamp;
-            if (exists) continue;
-            o.A = f;
-            o.B = g;
-            Touch(f, g, trigger: true, contact: null);
-        }
-        return true;
-    }
-
-    /// <summary>Own-pass overlaps of a fixture (or of every fixture of a body) end now.</summary>
-    private void ForgetOwnOverlaps(AFixture? fixture, ABody? body)
-    {
-        if (_ownOverlaps.Count == 0) return;
-        _scratchKeys.Clear();
-        foreach (var (key, o) in _ownOverlaps)
-            if (o.A == fixture || o.B == fixture || (body != null && (o.A.Body == body || o.B.Body == body)))
-                _scratchKeys.Add(key);
-        foreach (var key in _scratchKeys)
-        {
-            _ownOverlaps.Remove(key, out var o);
-            Untouch(o.A, o.B, trigger: true);
-        }
-        _scratchKeys.Clear();
+        _ledger.Untouch(c.FixtureA, c.FixtureB, trigger);
     }
 
     // ---------------------------------------------------------------- delivery
 
     private void Deliver()
     {
-        if (_reports.Count == 0) return;
-        (_reports, _delivering) = (_delivering, _reports);
+        var reports = _ledger.TakeReports();
+        if (reports.Count == 0) return;
         try
         {
             // Begins, then ends, as the frame order promises.
             for (var pass = 0; pass < 2; pass++)
             {
                 var begin = pass == 0;
-                for (var i = 0; i < _delivering.Count; i++)
+                for (var i = 0; i < reports.Count; i++)
                 {
-                    ref readonly var r = ref CollectionsMarshal.AsSpan(_delivering)[i];
+                    ref readonly var r = ref CollectionsMarshal.AsSpan(reports)[i];
                     if (r.Begin != begin) continue;
                     DeliverSide(in r, selfIsA: true);
                     DeliverSide(in r, selfIsA: false);
@@ -1044,7 +734,7 @@ internal abstract class SimWorld
         }
         finally
         {
-            _delivering.Clear();
+            reports.Clear();
         }
     }
 
@@ -1083,6 +773,28 @@ internal abstract class SimWorld
     }
 
     // ---------------------------------------------------------------- queries
+
+    /// <summary>
+    /// The enabled collider containing the point in the layers of the mask; of several, the one
+    /// with the largest z (nearest the camera) or, with <paramref name="lowestZ"/>, the smallest.
+    /// </summary>
+    internal ColliderBase? PickAt(AVec point, int layerMask, bool lowestZ)
+    {
+        CollectAtPoint(point, layerMask, _hits);
+        ColliderBase? best = null;
+        var bestZ = 0f;
+        foreach (var s in _hits)
+        {
+            var c = (ColliderBase)s.Owner;
+            if (!c.IsActiveAndEnabled) continue;
+            var z = c.Transform.Position.Z;
+            if (best != null && (lowestZ ? z >= bestZ : z <= bestZ)) continue;
+            best = c;
+            bestZ = z;
+        }
+        _hits.Clear();
+        return best;
+    }
 
     /// <summary>Every collider containing the point, in layers of <paramref name="layerMask"/>, into <paramref name="hits"/>.</summary>
     internal void CollectAtPoint(AVec point, int layerMask, List<ShapeNode> hits)

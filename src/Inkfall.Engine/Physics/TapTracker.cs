@@ -27,6 +27,6 @@ internal sealed class TapTracker
         var camera = runtime.FindMainCamera();
         if (camera == null) return null;
         var p = camera.ScreenToWorldPoint(runtime.Input.PointerPosition);
-        return world.PickAt(new System.Numerics.Vector2(p.X, p.Y), camera.CullingMask & ~(1 << IgnoreRaycastLayer));
+        return world.PickAt(new AVec(p.X, p.Y), camera.CullingMask & ~(1 << IgnoreRaycastLayer), lowestZ: false) as Collider;
     }
 }

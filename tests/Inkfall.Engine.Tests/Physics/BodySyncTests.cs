@@ -111,4 +111,26 @@ public class BodySyncTests
         _h.Run(2.0);
         Assert.InRange(box.Transform.Position.Y, height / 2 - 0.02f, height / 2 + 0.03f);
     }
+
+    [Fact]
+    public void Copies_of_a_template_each_get_a_body_of_their_own()
+    {
+        Bodies.Floor();
+        var template = SceneObject.CreateTemplate("Crate");
+        template.AddComponent<Rigidbody>().Mass = 2f;
+        template.AddChild("Shape").AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var a = SceneObject.Instantiate(template, new Vector3(-1, 2, 0), Quaternion.Identity);
+        var b = SceneObject.Instantiate(template, new Vector3(1, 2, 0), Quaternion.Identity);
+        b.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 4, 0);
+
+        _h.Run(0.3);
+        Assert.True(b.Transform.Position.Y > a.Transform.Position.Y + 1, "the kick went to one copy only");
+        _h.Run(2.0);
+        foreach (var copy in new[] { a, b })
+        {
+            Assert.InRange(copy.Transform.Position.Y, 0.24f, 0.27f);
+            Assert.Equal(2f, copy.GetComponent<Rigidbody>()!.Mass);
+        }
+        Assert.Equal(new Vector3(0, 0, 0), template.Transform.Position); // the template itself never moves
+    }
 }

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Inkfall.Engine.Physics;
+
+/// <summary>
+/// Aether makes no contact unless one body is dynamic, so triggers between static and
+/// kinematic bodies (a kinematic gear zone and the static dots of a stroke being drawn) are
+/// found here: for every static or kinematic body that moved or appeared this step, its
+/// fixtures are tested exactly against the non-dynamic fixtures around them.
+/// </summary>
+internal sealed class StaticTriggerPass
+{
+    private readonly AWorld _world;
+    private readonly PairLedger _ledger;
+    private readonly List<BodyNode> _drivers = [];
+    private readonly Dictionary<long, OwnOverlap> _overlaps = [];
+    private readonly List<long> _scratch = [];
+    private readonly QueryReportFixtureDelegate _query;
+    private AFixture? _fixture;
+    private int _child;
+    private AAABB _box;
+    private int _stamp;
+
+    /// <summary>Trigger fixtures on static and kinematic bodies: without any, the pass has nothing to find.</summary>
+    public int NonDynamicSensors;
+
+    public StaticTriggerPass(AWorld world, PairLedger ledger)
+    {
+        _world = world;
+        _ledger = ledger;
+        _query = Query;
+    }
+
+    /// <summary>A static or kinematic body that moved, appeared or changed: scanned after the next step.</summary>
+    public void MarkDriver(BodyNode n)
+    {
+        if (n.OverlapDriver) return;
+        n.OverlapDriver = true;
+        _drivers.Add(n);
+    }
+
+    public void Run()
+    {
+        if (_drivers.Count == 0) return;
+        if (NonDynamicSensors > 0)
+        {
+            _stamp++;
+            foreach (var d in _drivers)
+                if (!d.Removed && !d.IsDynamic) ScanDriver(d);
+            if (_overlaps.Count > 0)
+            {
+                _scratch.Clear();
+                foreach (var (key, o) in _overlaps)
+                    if (o.Stamp != _stamp && (((BodyNode)o.A.Body.Tag).OverlapDriver || ((BodyNode)o.B.Body.Tag).OverlapDriver))
+                        _scratch.Add(key);
+                foreach (var key in _scratch)
+                {
+                    _overlaps.Remove(key, out var o);
+                    _ledger.Untouch(o.A, o.B, trigger: true);
+                }
+                _scratch.Clear();
+            }
+        }
+        foreach (var d in _drivers) d.OverlapDriver = false;
+        _drivers.Clear();
+    }
+
+    private void ScanDriver(BodyNode d)
+    {
+        var list = d.Body.FixtureList;
+        d.Body.GetTransform(out var xf);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var f = list[i];
+            for (var c = 0; c < f.Shape.ChildCount; c++)
+            {
+                _fixture = f;
+                _child = c;
+                f.Shape.ComputeAABB(out _box, ref xf, c);
+                _world.QueryAABB(_query, ref _box);
+            }
+        }
+        _fixture = null;
+    }
+
+    private bool Query(AFixture g)
+    {
+        var f = _fixture!;
+        if (g.Body == f.Body || g.Tag is not ShapeNode) return true;
+        var gt = g.Body.BodyType;
+        if (gt == ABodyType.Dynamic) return true; // Aether's own contacts
+        if (gt == ABodyType.Static && f.Body.BodyType == ABodyType.Static) return true;
+        if (!f.IsSensor && !g.IsSensor) return true;
+        if (((int)f.CollidesWith & (int)g.CollisionCategories) == 0 || ((int)g.CollidesWith & (int)f.CollisionCategories) == 0) return true;
+        f.Body.GetTransform(out var xfA);
+        g.Body.GetTransform(out var xfB);
+        for (var c = 0; c < g.Shape.ChildCount; c++)
+        {
+            g.Shape.ComputeAABB(out var box, ref xfB, c);
+            if (!AAABB.TestOverlap(ref _box, ref box)) continue;
+            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, _child, g.Shape, c, ref xfA, ref xfB)) continue;
+            var ia = f.Proxies[_child].ProxyId;
+            var ib = g.Proxies[c].ProxyId;
+            var key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
+            ref var o = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlaps, key, out var exists);
+            o.Stamp = _stamp;
+            if (exists) continue;
+            o.A = f;
+            o.B = g;
+            _ledger.Touch(f, g, trigger: true, contact: null);
+        }
+        return true;
+    }
+
+    /// <summary>Own-pass overlaps of a fixture (or of every fixture of a body) end now.</summary>
+    public void Forget(AFixture? fixture, ABody? body)
+    {
+        if (_overlaps.Count == 0) return;
+        _scratch.Clear();
+        foreach (var (key, o) in _overlaps)
+            if (o.A == fixture || o.B == fixture || (body != null && (o.A.Body == body || o.B.Body == body)))
+                _scratch.Add(key);
+        foreach (var key in _scratch)
+        {
+            _overlaps.Remove(key, out var o);
+            _ledger.Untouch(o.A, o.B, trigger: true);
+        }
+        _scratch.Clear();
+    }
+}
