@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
+using Inkfall.Engine.UI;
 
 namespace Inkfall.Engine.Tests.Physics;
 
@@ -58,10 +59,12 @@ public class TapTests
     public void Press_taken_by_the_interface_is_no_tap()
     {
         var a = Target("A", Vector3.Zero);
-        _h.Runtime.Input.PointerOverUI = true;
+        var overlay = new SceneObject("Canvas");
+        overlay.AddComponent<Canvas>();
+        overlay.AddChild("Popup").AddComponent<Image>().RectTransform.Stretch();
         _input.Press(Pixel(0, 0));
         _h.Frame();
-        _h.Runtime.Input.PointerOverUI = false;
+        overlay.SetActive(false);
         _input.Release(Pixel(0, 0));
         _h.Frames(2);
         Assert.Empty(a.Lines);
