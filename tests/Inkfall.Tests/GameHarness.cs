@@ -18,6 +18,9 @@ internal sealed class GameHarness
         CONFIG.IS_HACK_ADS = false;
         GameData.data = null;
         VibrationController.vibrationController = null;
+        FreezeMoving.freeze = false;
+        DrawingManager.cloneNumber = 0;
+        DrawingGate.CanPlay = DrawingGate.Open;
         GameLayers.Define(Runtime.Layers);
         GameConfigAsset.Register(Runtime.Resources);
         SoundLibrary.Register(Runtime.Resources);

@@ -7,9 +7,9 @@ namespace Inkfall.LevelCheck;
 
 /// <summary>
 /// Plays one attempt of a level headless, as a player would: a fresh runtime on a manual clock
-/// with an in-memory store and scripted input, the real "GamePlay" scene, the stroke drawn
-/// along its points, the taps made on the items by their screen position, then game time until
-/// a result or the limit.
+/// with an in-memory store and scripted input, the real "GamePlay" scene, the stroke drawn with
+/// the pointer along its points, the taps made on the items at their screen position, then game
+/// time until a result or the limit.
 /// </summary>
 public sealed class LevelPlayer
 {
@@ -88,40 +88,48 @@ public sealed class LevelPlayer
     }
 
     /// <summary>
-    /// Draws the stroke as the stroke input announces it: every point the pointer passes, one per
-    /// frame at <see cref="DrawSpeed"/>, then the completion (two or more points) or the one-point
-    /// end (a tap).
+    /// Draws the stroke with the pointer: a press on the first point, the held pointer moved
+    /// through the rest at <see cref="DrawSpeed"/>, a short rest on the last, the release. One
+    /// point is a tap.
     /// </summary>
     public void Draw(IReadOnlyList<Vector2> points)
     {
-        var drawing = Manager.drawManager ?? throw new InvalidOperationException("The scene has no drawing manager.");
         var step = DrawSpeed * (float)FrameSeconds;
-        var announced = 0;
-        void Announce(Vector2 p)
-        {
-            drawing.OnAddPosition?.Invoke(new Vector3(p, 0));
-            announced++;
-            Frame();
-        }
-        Announce(points[0]);
+        Input.Press(Pixel(points[0]));
+        Frame();
         for (var i = 1; i < points.Count; i++)
         {
             var from = points[i - 1];
             var to = points[i];
             var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
-            for (var k = 1; k <= n; k++) Announce(Vector2.Lerp(from, to, k / (float)n));
+            for (var k = 1; k <= n; k++)
+            {
+                Input.Hold(Pixel(Vector2.Lerp(from, to, k / (float)n)));
+                Frame();
+            }
         }
-        var listeners = announced >= 2 ? drawing.OnDrawComplete : drawing.OnDrawOnePoint;
-        foreach (var listener in listeners.ToArray()) listener();
+        if (points.Count > 1)
+        {
+            // The pointer body trails the finger a little: let it arrive before lifting.
+            Input.Hold(Pixel(points[^1]));
+            Frames(RestFrames);
+        }
+        Input.Release(Pixel(points[^1]));
+        Frame();
     }
+
+    /// <summary>Frames the pointer rests on the last point before the release.</summary>
+    public const int RestFrames = 6;
+
+    private static Vector2 Pixel(Vector2 world) =>
+        (Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.")).WorldToScreenPoint(new Vector3(world, 0));
 
     /// <summary>A press and release on an object of the level, at its screen position.</summary>
     public void Tap(string id)
     {
         var target = Manager.LevelObject?.Transform.Find(id) ?? throw new InvalidOperationException($"The level has no object '{id}' to tap.");
-        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
-        var screen = camera.WorldToScreenPoint(target.Position);
-        Input.Tap(screen);
+        var p = target.Position;
+        Input.Tap(Pixel(new Vector2(p.X, p.Y)));
         Frames(2);
     }
 }

@@ -36,6 +36,17 @@ internal sealed class Lifecycle(Runtime runtime)
         else Deactivate(c);
     }
 
+    /// <summary>
+    /// An object got a new parent. Active before and after, it may still owe its hooks: a creation
+    /// hook that moves a child out from under its parent, while that parent is being activated,
+    /// takes the child out of the walk that would have activated it. Those hooks run now.
+    /// </summary>
+    public void Reparented(SceneObject obj, bool wasActive)
+    {
+        if (wasActive && obj.ActiveInHierarchy) ActivateSubtree(obj);
+        else ActiveChanged(obj, wasActive);
+    }
+
     /// <summary>Creation and enable hooks of every component under an object that just became active.</summary>
     public void ActivateSubtree(SceneObject obj)
     {

@@ -108,7 +108,7 @@ public sealed class SceneObject
 
     internal void OnHierarchyChanged(bool wasActive)
     {
-        if (!IsTemplate && IsAlive && !_detachedShell) Runtime!.Lifecycle.ActiveChanged(this, wasActive);
+        if (!IsTemplate && IsAlive && !_detachedShell) Runtime!.Lifecycle.Reparented(this, wasActive);
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -36,9 +36,9 @@ public sealed class InputState : RuntimeModule
     public bool PointerReleased { get; private set; }
 
     /// <summary>
-    /// The pointer is over a UI element that takes pointer events. The interface sets it at its
-    /// frame start, before the taps of the frame are read, so a press it takes never reaches a
-    /// collider as a tap; the engine never resets it.
+    /// The pointer is over a UI element that takes pointer events. The interface sets it right
+    /// after input, before the taps of the frame are read, so a press it takes never reaches a
+    /// collider as a tap.
     /// </summary>
     public bool PointerOverUI { get; set; }
 

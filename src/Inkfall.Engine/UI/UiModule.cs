@@ -172,13 +172,14 @@ public sealed class UiModule : RuntimeModule
             return;
         }
         var input = Runtime.Input;
-        if (input.Text.Length > 0) TypeInto(field, input.Text);
+        if (input.Text.Length > 0) Type(field, input.Text);
         if (input.KeyPressed(KeyCode.Backspace)) Call(field, "OnValueChanged", static s => ((InputField)s).Backspace());
         if (input.KeyPressed(KeyCode.Enter) || input.KeyPressed(KeyCode.KeypadEnter) || input.KeyPressed(KeyCode.Escape)) Blur();
     }
 
-    // Its own method: a lambda capturing a local of HandleKeyboard would allocate on every frame.
-    private void TypeInto(InputField field, string text) => Call(field, "OnValueChanged", s => ((InputField)s).Type(text));
+    // Its own method: a lambda capturing a local of HandleKeyboard would allocate its closure on
+    // every frame, typing or not.
+    private void Type(InputField field, string text) => Call(field, "OnValueChanged", s => ((InputField)s).Type(text));
 
     /// <summary>Gives the keyboard to <paramref name="field"/>, ending the edit of the field that had it.</summary>
     public void Focus(InputField field)

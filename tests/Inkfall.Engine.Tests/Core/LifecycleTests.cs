@@ -75,6 +75,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_child_moved_out_by_its_parents_creation_hook_still_runs_its_hooks()
+    {
+        var parent = new SceneObject("frame");
+        parent.SetActive(false);
+        var child = parent.AddChild("canvas");
+        var r = child.AddComponent<Recorder>();
+        parent.AddComponent<DetachFirstChildOnAwake>();
+
+        parent.SetActive(true);
+
+        Assert.Null(child.Transform.Parent);
+        Assert.Equal([":Awake", ":OnEnable"], r.Journal);
+        _h.Frame();
+        Assert.Contains(":Update", r.Journal);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var obj = new SceneObject("x");
@@ -136,6 +153,11 @@ public class LifecycleTests
         _h.Frames(3);
         Assert.True(keeper.IsAlive);
         Assert.Equal(before + 3, counter.Ticks); // its routine goes on
+    }
+
+    private sealed class DetachFirstChildOnAwake : Component
+    {
+        protected internal override void Awake() => Transform.GetChild(0).SetParent(null);
     }
 
     private sealed class Counter : Behaviour

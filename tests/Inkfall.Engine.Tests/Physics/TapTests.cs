@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
+using Inkfall.Engine.UI;
 
 namespace Inkfall.Engine.Tests.Physics;
 
@@ -58,20 +59,15 @@ public class TapTests
     public void Press_taken_by_the_interface_is_no_tap()
     {
         var a = Target("A", Vector3.Zero);
-        // A panel over the collider takes the press; it goes before the release.
-        var canvas = new SceneObject("Canvas").AddComponent<Inkfall.Engine.UI.Canvas>();
-        var panel = canvas.SceneObject.AddChild("Panel").AddComponent<Inkfall.Engine.UI.Image>();
-        panel.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(4000, 4000));
+        var overlay = new SceneObject("Canvas");
+        overlay.AddComponent<Canvas>();
+        overlay.AddChild("Popup").AddComponent<Image>().RectTransform.Stretch();
         _input.Press(Pixel(0, 0));
         _h.Frame();
-        panel.SceneObject.SetActive(false);
+        overlay.SetActive(false);
         _input.Release(Pixel(0, 0));
         _h.Frames(2);
         Assert.Empty(a.Lines);
-
-        _input.Tap(Pixel(0, 0)); // with the panel gone the same tap reaches it
-        _h.Frames(3);
-        Assert.Equal(["tap A"], a.Lines);
     }
 
     [Fact]

@@ -64,10 +64,9 @@ public static class GamePlayScene
         control.listPool.Add(new ItemPool(POOL_TYPE.CRASH, CrashPoolSize, Template(runtime, GamePieces.FX_CRASH)));
         pools.SetActive(true);
 
-        var drawingObj = new SceneObject(ObjectNames.DRAWING_MANAGER);
-        var drawing = drawingObj.AddComponent<DrawingManager>();
-
-        var ui = GameUiBuilder.Build(cam, drawing);
+        var ui = GameUiBuilder.Build(cam);
+        var drawing = DrawingSetup.Build(runtime, cam, ui.ButtonsInGame, ui.Popups);
+        if (ui.UIManager.homeScreen != null) ui.UIManager.homeScreen.drawingManager = drawing;
 
         var managerObj = new SceneObject("GameManager");
         managerObj.SetActive(false);
