@@ -6,7 +6,7 @@ namespace Inkfall.LevelCheck;
 public sealed record Stroke(IReadOnlyList<Vector2> Points, IReadOnlyList<string> Taps)
 {
     /// <summary>The middle of the drawing area: clear of the top buttons and the bottom banner.</summary>
-    public static readonly Vector2 DrawingAreaCentre = new(0f, -1f);
+    public static readonly Vector2 DrawingAreaCentre = DrawingSetup.AreaCenter;
 
     /// <summary>A short flat line through the middle of the drawing area.</summary>
     public static Stroke NaiveLine { get; } = new([DrawingAreaCentre - new Vector2(0.75f, 0), DrawingAreaCentre + new Vector2(0.75f, 0)], []);
