@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 
 namespace Inkfall.LevelCheck;
 
@@ -16,7 +15,7 @@ public static class LevelCheckRun
             levels.Add(Check(n));
         }
         watch.Stop();
-        return new CheckReport(levels, watch.Elapsed.TotalSeconds);
+        return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));
     }
 
     public static LevelReport Check(int level)
@@ -32,6 +31,4 @@ public static class LevelCheckRun
             if (o.Piece != null) pieces.Add(o.Piece);
         return new LevelReport(level, result.Result, Math.Round(result.GameSeconds, 2), Math.Round(result.WallMs, 1), [.. pieces], naive);
     }
-
-    public static IReadOnlyList<Vector2> Waypoints(int level) => LevelAssets.Read(level).Hint?.Waypoints ?? [];
 }

@@ -15,21 +15,21 @@ public sealed record LevelReport(
 {
     public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
 
-    public bool Won => Result == nameof(RESULT.WIN);
+    [JsonIgnore] public bool Won => Result == nameof(RESULT.WIN);
 
-    public int NaiveWins => Naive.Count(r => r == nameof(RESULT.WIN));
+    [JsonIgnore] public int NaiveWins => Naive.Count(r => r == nameof(RESULT.WIN));
 }
 
 /// <summary>The whole report: every checked level and the summary.</summary>
 public sealed record CheckReport(
-    [property: JsonPropertyName("levels")] IReadOnlyList<LevelReport> Levels,
-    [property: JsonPropertyName("wallSeconds")] double WallSeconds)
+    [property: JsonPropertyName("levels"), JsonPropertyOrder(5)] IReadOnlyList<LevelReport> Levels,
+    [property: JsonPropertyName("wallSeconds"), JsonPropertyOrder(4)] double WallSeconds)
 {
-    [JsonPropertyName("total")] public int Total => Levels.Count;
+    [JsonPropertyName("total"), JsonPropertyOrder(1)] public int Total => Levels.Count;
 
-    [JsonPropertyName("won")] public int Won => Levels.Count(l => l.Won);
+    [JsonPropertyName("won"), JsonPropertyOrder(2)] public int Won => Levels.Count(l => l.Won);
 
-    [JsonPropertyName("naiveWins")] public int NaiveWins => Levels.Sum(l => l.NaiveWins);
+    [JsonPropertyName("naiveWins"), JsonPropertyOrder(3)] public int NaiveWins => Levels.Sum(l => l.NaiveWins);
 
     [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0;
 
