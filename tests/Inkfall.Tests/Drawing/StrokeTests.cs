@@ -88,7 +88,7 @@ public class StrokeTests
     [Fact]
     public void A_drawn_line_collides_as_a_band_of_its_width_around_its_points()
     {
-        var d = new DrawingFixture();
+        var d = new DrawingFixture(DrawingFixture.SolidLines);
         d.Press(new Vector2(-3, -1));
         d.Drag(new Vector2(-3, -1), new Vector2(0, 2), 40);
         d.Drag(new Vector2(0, 2), new Vector2(3, -1), 40);
@@ -143,6 +143,7 @@ public class StrokeTests
     {
         var d = new DrawingFixture(m =>
         {
+            DrawingFixture.SolidLines(m);
             m.overlapHandling = overlapHandlingChoices.Cut_After_Collision;
             m.hasEventEnd = true;
         });
@@ -178,6 +179,21 @@ public class StrokeTests
 
         Assert.False(d.Manager.mouseHit);
         Assert.Equal(d.Manager.newVerticies_.Count, d.Manager.newVerticies.Count);
+    }
+
+    [Fact]
+    public void Frames_of_a_held_stroke_that_records_nothing_allocate_nothing()
+    {
+        var d = new DrawingFixture();
+        d.Stroke([new(-3, 0), new(3, 0)]);
+        d.Press(new Vector2(-3, -3));
+        d.Drag(new Vector2(-3, -3), new Vector2(3, -3), 70);
+        d.Hold(new Vector2(3, -3), 30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        d.Hold(new Vector2(3, -3), 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
