@@ -37,6 +37,9 @@ internal sealed class BodyNode
 
     // Written back as BaseRotation turned about z by (body angle − BaseAngle): physics never touches the tilt.
     public Quaternion BaseRotation = Quaternion.Identity;
+
+    /// <summary>The frame's lossy scale the fixtures were built at.</summary>
+    public Vector3 FrameScale = Vector3.One;
     public float BaseAngle;
 
     // The pose last exchanged with the transform: an unchanged body writes nothing back.

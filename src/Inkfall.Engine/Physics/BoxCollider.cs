@@ -5,15 +5,7 @@ namespace Inkfall.Engine.Physics;
 /// <summary>A box; in the plane, the shadow of the box as its object is turned.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>In the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; GeometryChanged(); }
-    }
 
     /// <summary>Full edge lengths in the object's local space.</summary>
     public Vector3 Size
@@ -22,5 +14,5 @@ public sealed class BoxCollider : Collider
         set { _size = value; GeometryChanged(); }
     }
 
-    private protected override void BuildShapes(in BodyFrame frame, List<AShape> shapes) => Footprint.Box(Transform, _center, _size, frame, shapes);
+    private protected override void BuildShapes(in BodyFrame frame, List<AShape> shapes) => Footprint.Box(Transform, Center, _size, frame, shapes);
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
@@ -8,16 +6,9 @@ namespace Inkfall.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; GeometryChanged(); }
-    }
 
     public float Radius
     {
@@ -40,5 +31,5 @@ public sealed class CapsuleCollider : Collider
     }
 
     private protected override void BuildShapes(in BodyFrame frame, List<AShape> shapes) =>
-        Footprint.Capsule(Transform, _center, _radius, _height, _direction, frame, shapes);
+        Footprint.Capsule(Transform, Center, _radius, _height, _direction, frame, shapes);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
@@ -8,8 +10,20 @@ namespace Inkfall.Engine.Physics;
 public abstract class Collider : ColliderBase
 {
     private PhysicMaterial? _material;
+    private Vector3 _center;
 
     private protected Collider() { }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            GeometryChanged();
+        }
+    }
 
     /// <summary>The surface material (shared, not copied); null means the default one.</summary>
     public PhysicMaterial? Material

@@ -20,7 +20,7 @@ public static class Physics
             var g = World.World.Gravity;
             return new Vector3(g.X, g.Y, 0);
         }
-        set => World.World.Gravity = new AVec(value.X, value.Y);
+        set => World.SetGravity(new AVec(value.X, value.Y));
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

@@ -19,7 +19,7 @@ public static class Physics2D
             var g = World.World.Gravity;
             return new Vector2(g.X, g.Y);
         }
-        set => World.World.Gravity = new AVec(value.X, value.Y);
+        set => World.SetGravity(new AVec(value.X, value.Y));
     }
 
     /// <summary>The collider containing the point in the layers of the mask (triggers included); of several, the one with the lowest z. Null when none.</summary>

@@ -17,6 +17,8 @@ internal static class PolygonPieces
     private const float Weld = 0.005f;
     private const float MinArea = 1e-5f;
 
+    [ThreadStatic] private static TriangleMerger? _merger;
+
     public static void Outline(List<AVec> points, List<AShape> into)
     {
         var verts = Clean(points, closed: true);
@@ -36,19 +38,36 @@ internal static class PolygonPieces
             AddConvex(verts, into);
             return;
         }
-        List<AVertices>? pieces = null;
+        var before = into.Count;
+        foreach (var piece in ConvexPieces(verts)) AddConvex(piece, into);
+        if (into.Count == before) into.Add(new ChainShape(verts, createLoop: true));
+    }
+
+    /// <summary>
+    /// Constrained Delaunay triangles joined back into convex pieces: a few milliseconds for a
+    /// long stroke's outline where Bayazit's split takes tens. Bayazit stays as the second try.
+    /// </summary>
+    private static List<AVertices> ConvexPieces(AVertices verts)
+    {
+        var pieces = new List<AVertices>();
         try
         {
-            pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit);
+            (_merger ??= new TriangleMerger()).Merge(Triangulate.ConvexPartition(new AVertices(verts), TriangulationAlgorithm.Delauny), Settings.MaxPolygonVertices, pieces);
+            if (pieces.Count > 0) return pieces;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            pieces.Clear();
+        }
+        try
+        {
+            return Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Diagnostics.Log.Warning($"Outline of {verts.Count} points not split ({ex.GetType().Name}); it collides as its edge.");
+            return pieces;
         }
-        var before = into.Count;
-        if (pieces != null)
-            foreach (var piece in pieces) AddConvex(piece, into);
-        if (into.Count == before) into.Add(new ChainShape(verts, createLoop: true));
     }
 
     public static void Polyline(List<AVec> points, List<AShape> into)

@@ -81,6 +81,13 @@ internal abstract class SimWorld
     protected virtual void BeforeStep() { }
     protected virtual void AfterStep() { }
 
+    /// <summary>New gravity wakes every body, so resting ones feel it too.</summary>
+    public void SetGravity(AVec gravity)
+    {
+        World.Gravity = gravity;
+        foreach (var n in _moving) n.Body.Awake = true;
+    }
+
     // ---------------------------------------------------------------- layers
 
     public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_collidesWith[a] & (1 << b)) != 0;
@@ -178,6 +185,7 @@ internal abstract class SimWorld
         var body = World.CreateBody(frame.Origin, frame.Angle, b.BodyType);
         var n = new BodyNode(this, _nextId++, body, b, null, t)
         {
+            FrameScale = t.LossyScale,
             BaseRotation = t.Rotation,
             BaseAngle = frame.Angle,
             SyncedPosition = frame.Origin,
@@ -345,6 +353,7 @@ internal abstract class SimWorld
         var body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
         return new BodyNode(this, _nextId++, body, null, s, t)
         {
+            FrameScale = t.LossyScale,
             BaseRotation = t.Rotation,
             BaseAngle = frame.Angle,
             SyncedPosition = frame.Origin,
@@ -455,42 +464,29 @@ internal abstract class SimWorld
         n.PoseDirty = true;
         n.MovedAt = Runtime.Time.TimeExact;
         QueueBody(n);
-        // Collider sizes follow the lossy scale.
-        if ((change & (TransformChange.Scale | TransformChange.Parent)) != 0)
-            foreach (var s in n.Shapes) MarkRebuild(s);
     }
 
     internal void ShapeMoved(ShapeNode s, Transform origin, TransformChange change)
     {
         if (!s.Registered) return;
         var body = s.Body;
-        if (body != null && body.Owner != null && origin == body.Frame && change == TransformChange.Move) return; // its body moved (the write-back case)
+        if (body is { Owner: not null })
+        {
+            // Moved together with its body (the write-back case first, it is the common one): the
+            // body sees to its pose, and to its scale and tilt when it applies that pose.
+            if (origin == body.Frame || body.Frame.IsChildOf(origin)) return;
+            if ((change & TransformChange.Parent) != 0) s.NeedsAttach = true; // maybe under another body now
+            MarkRebuild(s); // moved within its compound
+            return;
+        }
         if ((change & TransformChange.Parent) != 0)
         {
-            // Maybe under another body now.
-            s.NeedsAttach = true;
+            s.NeedsAttach = true; // maybe under a body now
             QueueShape(s);
-            if (body is { Owner: null })
-            {
-                body.PoseDirty = true;
-                QueueBody(body);
-            }
-            return;
         }
-        if (body == null) return; // attaches at the next flush from wherever it is then
-        if (body.Owner == null)
-        {
-            body.PoseDirty = true;
-            QueueBody(body);
-            if ((change & TransformChange.Scale) != 0) MarkRebuild(s);
-            return;
-        }
-        if (origin == body.Frame || body.Frame.IsChildOf(origin))
-        {
-            if ((change & TransformChange.Scale) != 0) MarkRebuild(s);
-            return;
-        }
-        MarkRebuild(s); // moved within its compound
+        if (body == null) return; // attaches at the next flush, from wherever it is then
+        body.PoseDirty = true;
+        QueueBody(body);
     }
 
     internal void ShapeLayerChanged(ShapeNode s)
@@ -575,10 +571,19 @@ internal abstract class SimWorld
         n.PoseDirty = false;
         var t = n.Frame;
         var frame = BodyFrame.Of(t);
+        if (!float.IsFinite(frame.Origin.X) || !float.IsFinite(frame.Origin.Y) || !float.IsFinite(frame.Angle))
+        {
+            Log.Warning($"'{t.SceneObject.Name}' has no finite pose; its body stays where it was.");
+            return;
+        }
         var rotation = t.Rotation;
-        // A new tilt changes the footprint itself, not just its turn.
-        if (!PlaneAngle.SameTilt(PlaneAngle.Tilt(rotation), PlaneAngle.Tilt(n.BaseRotation)))
+        // A new tilt or scale changes the footprint itself, not just its turn: sizes follow the lossy scale.
+        var scale = t.LossyScale;
+        if (scale != n.FrameScale || !PlaneAngle.SameTilt(PlaneAngle.Tilt(rotation), PlaneAngle.Tilt(n.BaseRotation)))
+        {
+            n.FrameScale = scale;
             foreach (var s in n.Shapes) MarkRebuild(s);
+        }
         n.BaseRotation = rotation;
         n.BaseAngle = frame.Angle;
         var body = n.Body;
@@ -608,7 +613,15 @@ internal abstract class SimWorld
         Flush();
         if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
         BeforeStep();
-        World.Step(dt);
+        try
+        {
+            World.Step(dt);
+        }
+        catch (Exception ex) when (!Runtime.RethrowHookExceptions)
+        {
+            // Aether gave up on this step (it should not); the game goes on with the next one.
+            Log.Error($"Physics step failed: {ex.GetType().Name}: {ex.Message}");
+        }
         AfterStep();
         WriteBack();
         _triggers.Run();

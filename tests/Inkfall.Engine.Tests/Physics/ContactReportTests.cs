@@ -94,6 +94,7 @@ public class ContactReportTests
     [InlineData("ball", true)]
     [InlineData("floor", false)]
     [InlineData("floor", true)]
+    [InlineData("floor collider switched off", false)]
     public void Destroying_either_side_mid_contact_tells_the_other_side_once_and_nothing_crashes(string victim, bool insideTheReport)
     {
         var floor = Bodies.Floor();
@@ -107,15 +108,16 @@ public class ContactReportTests
         if (!insideTheReport)
         {
             Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
-            SceneObject.Destroy(target);
+            if (victim.EndsWith("switched off", StringComparison.Ordinal)) floor.GetComponent<BoxCollider>()!.Enabled = false;
+            else SceneObject.Destroy(target);
         }
         _h.Run(1.0);
 
         var survivor = victim == "ball" ? floorLog : ballLog;
         Assert.Equal(1, survivor.Begins);
         Assert.Equal(1, survivor.Ends);
-        Assert.False(target.IsAlive);
-        if (victim == "floor") Assert.True(ball.Transform.Position.Y < -1f, "a resting body falls when its floor goes");
+        if (victim == "ball") Assert.False(ball.IsAlive);
+        else Assert.True(ball.Transform.Position.Y < -1f, "a resting body falls when its floor goes");
     }
 
     [Fact]

@@ -66,6 +66,32 @@ public class DrawWorldTests
     }
 
     [Theory]
+    [InlineData(12)]
+    [InlineData(90)]
+    public void Long_wavy_stroke_outline_is_covered_exactly_by_its_convex_pieces(int points)
+    {
+        // The outline a stroke makes: one side out, the other side back, 0.2 wide.
+        static Vector2 Centre(float i) => new(i * 0.1f, 0.5f * MathF.Sin(i * 0.15f));
+        var outline = new List<Vector2>();
+        for (var k = 0; k < points; k++) outline.Add(Centre(k) + new Vector2(0, 0.1f));
+        for (var k = points - 1; k >= 0; k--) outline.Add(Centre(k) - new Vector2(0, 0.1f));
+        var o = Outline("Stroke", [.. outline]);
+        var collider = o.GetComponent<PolygonCollider2D>()!;
+
+        for (var k = 0.5f; k < points - 1; k += 1f)
+        {
+            Assert.Same(collider, Physics2D.OverlapPoint(Centre(k), -1));
+            Assert.Null(Physics2D.OverlapPoint(Centre(k) + new Vector2(0, 0.15f), -1));
+            Assert.Null(Physics2D.OverlapPoint(Centre(k) - new Vector2(0, 0.15f), -1));
+        }
+        var fixtures = collider.Node.Fixtures;
+        var area = fixtures.Sum(f => f.Shape.MassData.Area);
+        Assert.Equal((points - 1) * 0.1f * 0.2f, area, 3); // no piece twice, no gap
+        Assert.All(fixtures, f => Assert.InRange(((nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)f.Shape).Vertices.Count, 3, 8));
+        Assert.True(fixtures.Count < 2 * (points - 1), "triangles were joined into larger pieces");
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
