@@ -181,6 +181,30 @@ public class StrokeTests
         Assert.Equal(d.Manager.newVerticies_.Count, d.Manager.newVerticies.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ending_a_stroke_from_a_control_ends_it_once_and_does_nothing_without_one(bool hasEventEnd)
+    {
+        var d = new DrawingFixture(m => m.hasEventEnd = hasEventEnd);
+        d.Manager.EndDraw();
+        Assert.Empty(d.Events);
+
+        d.Press(new Vector2(-3, 0));
+        d.Drag(new Vector2(-3, 0), new Vector2(0, 0), 36);
+        d.Manager.EndDraw();
+        var points = d.Points.Count;
+        Assert.Equal(["complete"], d.Events.Where(e => e is not ("point" or "start")));
+
+        // The held finger draws no more of it, and its release ends nothing again.
+        d.Drag(new Vector2(0, 0), new Vector2(3, 0), 36);
+        d.Release(new Vector2(3, 0));
+        d.Manager.EndDraw();
+        Assert.Equal(points, d.Points.Count);
+        Assert.Equal(1, d.Events.Count(e => e == "complete"));
+        Assert.DoesNotContain("one point", d.Events);
+    }
+
     [Fact]
     public void Frames_of_a_held_stroke_that_records_nothing_allocate_nothing()
     {
