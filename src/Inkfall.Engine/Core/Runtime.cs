@@ -91,7 +91,8 @@ public sealed class Runtime
     {
         MakeCurrent();
         Time.BeginFrame();
-        foreach (var m in _modules) m.BeginFrame();
+        // By index: a module can join during a hook (audio starts with the first sound, perhaps from a click).
+        for (var i = 0; i < _modules.Count; i++) _modules[i].BeginFrame();
 
         Lifecycle.RunPendingStarts();
         while (Time.TryTakeFixedStep())
@@ -101,7 +102,7 @@ public sealed class Runtime
             {
                 foreach (var b in Lifecycle.FixedUpdate.Snapshot())
                     if (b.Started && b.IsActiveAndEnabled) CallHook(b, "FixedUpdate", static x => x.FixedUpdate());
-                foreach (var m in _modules) m.FixedStep(Time.FixedDeltaTime);
+                for (var i = 0; i < _modules.Count; i++) _modules[i].FixedStep(Time.FixedDeltaTime);
             }
             finally
             {
@@ -109,19 +110,19 @@ public sealed class Runtime
             }
             Lifecycle.RunPendingStarts();
         }
-        foreach (var m in _modules) m.AfterFixedSteps();
+        for (var i = 0; i < _modules.Count; i++) _modules[i].AfterFixedSteps();
 
         Lifecycle.RunPendingStarts();
         foreach (var b in Lifecycle.Update.Snapshot())
             if (b.Started && b.IsActiveAndEnabled) CallHook(b, "Update", static x => x.Update());
         Routines.Resume();
-        foreach (var m in _modules) m.AfterRoutines();
+        for (var i = 0; i < _modules.Count; i++) _modules[i].AfterRoutines();
         foreach (var b in Lifecycle.LateUpdate.Snapshot())
             if (b.Started && b.IsActiveAndEnabled) CallHook(b, "LateUpdate", static x => x.LateUpdate());
 
         Lifecycle.ProcessDestroys();
         Scenes.ApplyPendingLoad();
-        foreach (var m in _modules) m.EndFrame();
+        for (var i = 0; i < _modules.Count; i++) _modules[i].EndFrame();
     }
 
     private void CallHook(Behaviour b, string hook, Action<Behaviour> action)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Inkfall.Engine;
+using Inkfall.Engine.UI;
+
+namespace Inkfall;
+
+/// <summary>
+/// Builds the interface of the "GamePlay" scene, every attempt afresh: one screen-space canvas
+/// (1080 × 1920 reference) holding, bottom to top, the red damage flash, the home, win, lose and
+/// reward screens, the dim overlay and the four popups; the router on the root with every
+/// reference wired; and, beside the canvas, one world anchor per in-play button for the drawing
+/// gate.
+/// </summary>
+public static class GameUiBuilder
+{
+    /// <summary>Above every other screen-space canvas of the scene.</summary>
+    public const int SortingOrder = 10;
+
+    private static readonly Color FxRedColor = new(212f / 255f, 0f, 0f, 94f / 255f);
+
+    /// <param name="uiCamera">The interface camera, whose world the button anchors are in; null follows the main camera.</param>
+    /// <param name="drawingManager">The stroke input, whose stroke start hides the level banner; it can also be set on the home screen before the first frame.</param>
+    public static GameUi Build(Camera? uiCamera = null, IDrawStartSource? drawingManager = null)
+    {
+        var runtime = Runtime.Current;
+        if (!runtime.Resources.Exists(ResourcePaths.SkinImage(1))) SkinSprites.Register(runtime.Resources);
+
+        var root = new SceneObject("UI");
+        var router = root.AddComponent<UIManager>();
+        var canvasObject = root.AddChild("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+
+        // Beneath the screens: it tints the level, not the buttons, and never takes a press.
+        var fxRed = UiKit.Blocker(canvasObject, "FxRed", FxRedColor, FxRedColor);
+        fxRed.GradientColor = null;
+        fxRed.RaycastTarget = false;
+        fxRed.SceneObject.SetActive(false);
+
+        router.homeScreen = HomeScreenBuilder.Build(canvasObject, drawingManager);
+        router.winScreen = WinScreenBuilder.Build(canvasObject);
+        router.loseScreen = LoseScreenBuilder.Build(canvasObject);
+        router.rewardScreen = RewardScreenBuilder.Build(canvasObject);
+
+        var mark = UiKit.Blocker(canvasObject, "Mark", new Color(0.05f, 0.03f, 0.12f, 0.6f), new Color(0.02f, 0.01f, 0.06f, 0.72f));
+        mark.SceneObject.SetActive(false);
+        router.mark = mark.SceneObject;
+
+        router.settingPopup = PopupBuilder.Build<SettingPopup>(canvasObject, "SettingPopup", "Settings", new Vector2(820f, 640f),
+            ButtonLook.Blue, UiArt.GearIcon, ButtonLook.Blue.Bottom, p => p.Hide);
+        router.shopPopup = PopupBuilder.Build<ShopPopup>(canvasObject, "ShopPopup", "Shop", new Vector2(900f, 1240f),
+            ButtonLook.Orange, UiArt.BagIcon, ButtonLook.Orange.Bottom, p => p.ClickButtonClose);
+        router.commandPopup = PopupBuilder.Build<CommandPopup>(canvasObject, "CommandPopup", "Free Coins", new Vector2(820f, 760f),
+            ButtonLook.Green, UiArt.Coin, Color.White, p => p.ClickButtonClose);
+        router.ratePopup = PopupBuilder.Build<RatePopup>(canvasObject, "RatePopup", "Rate Us", new Vector2(860f, 700f),
+            ButtonLook.Purple, UiArt.Star, Color.White, p => () =>
+            {
+                p.ClickButtonNoThank();
+                router.OffRatePopup();
+            });
+
+        runtime.Ui.Layout();
+        var anchorsRoot = root.AddChild("ButtonAnchors");
+        var anchors = new List<SceneObject>();
+        foreach (var button in router.homeScreen.listGo)
+        {
+            var anchor = anchorsRoot.AddChild(button.Name).AddComponent<UiWorldAnchor>();
+            anchor.target = button.GetComponent<RectTransform>();
+            anchor.uiCamera = uiCamera;
+            anchor.Follow();
+            anchors.Add(anchor.SceneObject);
+        }
+
+        SceneObject[] popups = [router.settingPopup.SceneObject, router.shopPopup.SceneObject,
+            router.commandPopup.SceneObject, router.ratePopup.SceneObject];
+        return new GameUi(router, canvas, fxRed, anchors, popups);
+    }
+
+    /// <summary>
+    /// The point of <paramref name="camera"/>'s world under the centre of an element's screen
+    /// rectangle (at the camera's own depth, as the drawing gate converts the pointer).
+    /// </summary>
+    public static Vector3 ButtonWorldPosition(RectTransform button, Camera camera)
+    {
+        var ui = (button.Runtime ?? Runtime.Current).Ui;
+        return camera.ScreenToWorldPoint(ui.ScreenRectOf(button).Center);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Inkfall.Engine;
+
+namespace Inkfall;
+
+/// <summary>
+/// The win screen: a cream panel under a pink "Level N" ribbon with three stars, the money
+/// counter, a highlighted green "Claim x2" button carrying the ad sticker and a plain
+/// "No, thanks" below it.
+/// </summary>
+internal static class WinScreenBuilder
+{
+    public static WinScreen Build(SceneObject canvas)
+    {
+        var root = UiKit.Fill(canvas, "WinScreen");
+        root.SetActive(false);
+        var win = root.AddComponent<WinScreen>();
+
+        var backdrop = UiKit.Blocker(root, "Mark", new Color(0.1f, 0.05f, 0.25f, 0.72f), new Color(0.03f, 0.02f, 0.1f, 0.85f));
+        backdrop.SceneObject.SetActive(false);
+        win.mark = backdrop.SceneObject;
+
+        var panel = UiKit.Panel(root, "Panel", UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 1040f),
+            Color.FromHex("#FFFBEF"), Color.FromHex("#FFE3A8"), Color.FromHex("#F0A030"), 60f).SceneObject;
+        UiKit.Picture(panel, "Glow", UiArt.Glow, UiKit.Top, new Vector2(0f, -230f), 760f, new Color(1f, 0.85f, 0.3f, 0.75f));
+        UiKit.Picture(panel, "StarLeft", UiArt.Star, UiKit.Top, new Vector2(-220f, -250f), 160f);
+        UiKit.Picture(panel, "StarRight", UiArt.Star, UiKit.Top, new Vector2(220f, -250f), 160f);
+        UiKit.Picture(panel, "StarMiddle", UiArt.Star, UiKit.Top, new Vector2(0f, -215f), 220f);
+
+        var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(700f, 160f),
+            Color.FromHex("#FF7EB6"), Color.FromHex("#E0407B"), Color.White, 50f, 8f).SceneObject;
+        win.lbLevel = UiKit.Text(ribbon, "LbLevel", "Level 1", 88f, Color.White, Color.FromHex("#7A1040"), 7f, 30f, 30f);
+
+        UiKit.TextAt(panel, "Completed", "Completed!", UiKit.Top, new Vector2(0f, -410f), new Vector2(760f, 110f),
+            84f, Color.FromHex("#FF9800"), Color.FromHex("#5D2E00"), 6f);
+
+        win.lbMoney = HomeScreenBuilder.MoneyCounter(panel, UiKit.Top, new Vector2(0f, -560f), UiKit.Centre, 400f);
+
+        var yes = UiKit.Button(panel, "BtnYes", UiKit.Bottom, new Vector2(0f, 190f), new Vector2(580f, 160f),
+            ButtonLook.Green, win.ClickButtonDoubleAds, 56f, UiKit.Bottom);
+        UiKit.Text(yes.SceneObject, "Label", "Claim x2", 74f, Color.White, Color.FromHex("#145A24"), 7f, 60f, 20f);
+        UiKit.AdBadge(yes.SceneObject);
+        win.btnYes = yes;
+        win.yesObj = UiKit.Node(yes.SceneObject, "YesPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
+
+        var no = UiKit.PlainButton(panel, "BtnNo", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
+            "No, thanks", Color.FromHex("#9C6B30"), win.ClickButtonNoThank);
+        win.btnNo = no;
+        win.noObj = UiKit.Node(no.SceneObject, "NoPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
+
+        win.effect = UiKit.Node(root, "EffectGetMoney", UiKit.Centre, Vector2.Zero, new Vector2(10f)).AddComponent<EffectGetMoney>();
+        return win;
+    }
+}

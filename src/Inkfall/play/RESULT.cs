@@ -1,0 +1,9 @@
+namespace Inkfall;
+
+/// <summary>The result of an attempt.</summary>
+public enum RESULT
+{
+    NONE = 0,
+    WIN = 1,
+    LOSE = 2,
+}

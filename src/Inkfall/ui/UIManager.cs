@@ -1,0 +1,137 @@
+using System.Collections;
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+using VanteloSDK;
+
+namespace Inkfall;
+
+/// <summary>
+/// The one router of the game scene's interface: shows and hides the four screens and four
+/// popups, keeps the code of the screen in front (the rectangle ad follows it), owns the dim
+/// overlay behind popups and schedules the one-time rating prompt after a win. Every reference
+/// is wired by the scene; the router creates nothing.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    private const float RateDelaySeconds = 1f;
+
+    private static UIManager? s_instance;
+
+    public HomeScreen? homeScreen;
+    public WinScreen? winScreen;
+    public LoseScreen? loseScreen;
+    public RewardScreen? rewardScreen;
+
+    /// <summary>The dim overlay behind popups.</summary>
+    public SceneObject? mark;
+
+    public SettingPopup? settingPopup;
+    public ShopPopup? shopPopup;
+    public CommandPopup? commandPopup;
+    public RatePopup? ratePopup;
+
+    private SCREEN_CODE _currentScreen = SCREEN_CODE.HOME;
+    private SCREEN_CODE _cacheScreen = SCREEN_CODE.HOME;
+
+    public static UIManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
+
+    protected override void Awake() => s_instance = this;
+
+    protected override void Start()
+    {
+        MediationManager.ShowMrec(false);
+        _currentScreen = SCREEN_CODE.HOME;
+        homeScreen?.Show();
+        winScreen?.Hide();
+        loseScreen?.Hide();
+        rewardScreen?.Hide();
+    }
+
+    public SCREEN_CODE CurrentScreen() => _currentScreen;
+
+    public void ShowWin()
+    {
+        _currentScreen = SCREEN_CODE.WIN;
+        homeScreen?.Hide();
+        // Advances the stored level: from here on the level read is the next one.
+        winScreen?.Show();
+        if (Data.GetRateViewStatus() == 0 && Data.GetLevel() > 2 && VT_Data.GetBoolData("rating_popup"))
+            DelayShowRate();
+    }
+
+    public void ShowLose()
+    {
+        _currentScreen = SCREEN_CODE.LOSE;
+        homeScreen?.Hide();
+        loseScreen?.Show();
+        winScreen?.Hide();
+    }
+
+    public void ShowReward()
+    {
+        _currentScreen = SCREEN_CODE.REWARD;
+        rewardScreen?.Show();
+    }
+
+    public void BackToWin() => _currentScreen = SCREEN_CODE.WIN;
+
+    public void HideButtonHome() => homeScreen?.HideButton();
+
+    public void HomeUpdateMoney() => homeScreen?.UpdateMoney();
+
+    public void HideButtonHint() => homeScreen?.HideButtonHint();
+
+    public void ActiveHintTut(bool isActive) => homeScreen?.ActiveHintTut(isActive);
+
+    public bool IsButtonHintActive() => homeScreen != null && homeScreen.IsButtonHintActive();
+
+    public void ShowSettingPopup() => settingPopup?.Show();
+
+    public void ShowShopPopup()
+    {
+        _currentScreen = SCREEN_CODE.SHOP;
+        shopPopup?.Show();
+    }
+
+    public void ShowCommand() => commandPopup?.Show();
+
+    /// <summary>Opens the rating popup directly; unlike the scheduled prompt it neither saves the screen code nor marks the rating as seen.</summary>
+    public void ShowRatePopup()
+    {
+        _currentScreen = SCREEN_CODE.RATE;
+        ratePopup?.Show();
+    }
+
+    public void DelayShowRate() => StartRoutine(DelayShowRateCorou());
+
+    // Real time: a popup or an ad may have stopped game time by then.
+    private IEnumerator DelayShowRateCorou()
+    {
+        yield return new WaitRealSeconds(RateDelaySeconds);
+        _cacheScreen = _currentScreen;
+        _currentScreen = SCREEN_CODE.RATE;
+        ratePopup?.Show();
+        Data.SetRateViewStatus(1);
+    }
+
+    /// <summary>The rating popup was dismissed: back to the screen it covered.</summary>
+    public void OffRatePopup()
+    {
+        Log.Info("===> MREC off rate:" + _cacheScreen);
+        _currentScreen = _cacheScreen;
+        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.ShowMrec(true);
+    }
+
+    /// <summary>Whether a shop, settings or bonus-money popup is open; the rating popup does not count.</summary>
+    public bool CheckPopupShow() =>
+        IsOpen(shopPopup) || IsOpen(settingPopup) || IsOpen(commandPopup);
+
+    public void ShowMark() => mark?.SetActive(true);
+
+    public void HideMark() => mark?.SetActive(false);
+
+    /// <summary>There is no notification widget: the text is dropped.</summary>
+    public void ShowNotify(string content) { }
+
+    private static bool IsOpen(BasePopup? popup) => popup != null && popup.SceneObject.ActiveInHierarchy;
+}

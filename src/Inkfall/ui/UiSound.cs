@@ -1,0 +1,9 @@
+using Inkfall.CoreSound;
+
+namespace Inkfall;
+
+/// <summary>The interface's sounds: once, at full volume, at once.</summary>
+internal static class UiSound
+{
+    public static void Play(string soundName) => SoundManager.Instance?.Play(soundName, false, 1f, -1f);
+}
