@@ -12,7 +12,7 @@ namespace Inkfall;
 /// <see cref="OnAddPosition"/> and outlined as a collider, and with <see cref="hasEventEnd"/> the
 /// finished line becomes a 2D body with a mass and a centre of mass of its own.
 /// </summary>
-public sealed class DrawingManager : Behaviour
+public sealed class DrawingManager : Behaviour, IDrawStartSource
 {
     // ---------------------------------------------------------------- settings (wired by the scene)
 
