@@ -27,8 +27,7 @@ public class PointerTests
     public void A_canvas_with_a_higher_sorting_order_is_hit_first_whatever_the_creation_order()
     {
         var clicks = new List<string>();
-        var popupCanvas = new SceneObject("Popups").AddComponent<Canvas>();
-        popupCanvas.SortingOrder = 10;
+        var popupCanvas = UiFactory.Canvas("Popups", sortingOrder: 10);
         _ui.Button("close", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), () => clicks.Add("popup"), popupCanvas.SceneObject);
         _ui.Canvas.SortingOrder = 0;
         _ui.Button("replay", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), () => clicks.Add("home"));
