@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Desktop.Demo;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.UI;
 
 namespace Inkfall.Desktop;
 
@@ -33,6 +34,7 @@ public static class DemoScene
         DemoWorld.Burst(enemy, Color.FromHex("#FFD54A"), ParticleLook.Disc, 26, 0.16f);
         DemoWorld.Burst(enemy, Color.FromHex("#E8574A"), ParticleLook.Sphere, 14, 0.22f);
         enemy.AddComponent<RepeatBurst>();
+        Sign("Break me!", new Vector3(1.3f, -0.75f, 0.6f));
 
         DemoWorld.Gear(new Vector3(-1.3f, 4.85f, 0), 1.1f, 40f);
 
@@ -60,5 +62,23 @@ public static class DemoScene
             else Log.Info("Demo: not a level number");
         });
         new SceneObject("FPS").AddComponent<FpsLabel>();
+    }
+
+    /// <summary>A speech bubble on a world-space canvas: it moves and scales with the scene.</summary>
+    private static void Sign(string text, Vector3 position)
+    {
+        var sign = UiFactory.Canvas("Sign");
+        sign.RenderMode = CanvasRenderMode.WorldSpace;
+        sign.RectTransform.SizeDelta = new Vector2(280, 96);
+        sign.Transform.Position = position;
+        sign.Transform.LocalScale = new Vector3(0.0085f, 0.0085f, 1f);
+        sign.SceneObject.AddComponent<Bob>().Height = 0.08f;
+        var bubble = sign.SceneObject.AddChild("Bubble").AddComponent<Image>();
+        bubble.RectTransform.Stretch();
+        bubble.CornerRadius = 48;
+        bubble.ShadowColor = new Color(0.1f, 0.12f, 0.25f, 0.25f);
+        bubble.ShadowOffset = new Vector2(0, -6);
+        bubble.RaycastTarget = false;
+        UiFactory.Label(bubble.SceneObject, "Text", text, 46, DemoPalette.Text).Bold = true;
     }
 }

@@ -48,6 +48,9 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // raylib's X11 backend crashes the process inside InitWindow when there is no display.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run under xvfb-run for a virtual one.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
