@@ -40,8 +40,6 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         }
     }
 
-    public int DrawnLastFrame { get; private set; }
-
     /// <summary>Draws the camera into window pixels (<paramref name="x"/>, <paramref name="y"/> top left).</summary>
     public void Draw(Camera cam, IReadOnlyList<Renderer> renderers, int x, int y, int width, int height, int renderHeight)
     {
@@ -80,14 +78,12 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         Collect(cam, renderers, view);
 
         lit.Begin();
-        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r is not MeshRenderer m || m.DrawsAsSphereSprite || m.Color.A < 0.999f) continue;
             if (!Visible(cam, r) || !MeshInView(m, view)) continue;
             DrawMesh(m);
-            drawn++;
         }
         Rlgl.DrawRenderBatchActive();
         lit.End();
@@ -129,11 +125,9 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
                     lit.End();
                     break;
             }
-            item.Renderer = null!;
         }
         Rlgl.DrawRenderBatchActive();
         if (sphereMode) spheres.End();
-        DrawnLastFrame = drawn + _count;
         Array.Clear(_items, 0, _count);
         _count = 0;
 
