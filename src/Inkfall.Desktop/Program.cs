@@ -1,10 +1,74 @@
+using System.Diagnostics;
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Timing;
+
 namespace Inkfall.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Inkfall: the window is not built yet.");
-        return 1;
+        var (options, error) = DesktopOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"inkfall: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        Log.AddSink(new ConsoleSink());
+        using var file = OpenLogFile(options.DataDir ?? DefaultDataDir());
+        // Without --seed each launch plays differently; with it, a run can be replayed.
+        var seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp() ^ (ulong)Environment.ProcessId;
+        var runtime = new Runtime(new RealClock(), seed);
+        runtime.Scenes.Register(DemoScene.Name, 0, () => DemoScene.Build(options));
+        runtime.Scenes.Register(BenchScene.Name, 1, () => BenchScene.Build(options));
+
+        using var host = new RaylibHost(runtime, new HostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            PaceFrames = !options.BenchScene,
+        });
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
+
+        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : DemoScene.Name);
+        host.Run(options.Frames, options.Screenshot);
+        if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
+        return host.ScreenshotsOk ? 0 : 1;
+    }
+
+    /// <summary>$XDG_DATA_HOME/inkfall (or ~/.local/share/inkfall) on Linux, the local application data folder elsewhere.</summary>
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "inkfall");
+
+    private static FileSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            var sink = new FileSink(Path.Combine(dataDir, "inkfall.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in '{dataDir}': {ex.Message}");
+            return null;
+        }
     }
 }
