@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
 namespace Inkfall.Desktop;
@@ -24,10 +25,13 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleSink());
-        using var file = OpenLogFile(options.DataDir ?? DefaultDataDir());
+        var dataDir = options.DataDir ?? UserDataFolder.Resolve();
+        using var file = OpenLogFile(dataDir);
         // Without --seed each launch plays differently; with it, a run can be replayed.
         var seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp() ^ (ulong)Environment.ProcessId;
         var runtime = new Runtime(new RealClock(), seed);
+        using var store = new SqliteSettingsStore(dataDir);
+        runtime.Settings = store;
         runtime.Scenes.Register(DemoScene.Name, 0, () => DemoScene.Build(options));
         runtime.Scenes.Register(BenchScene.Name, 1, () => BenchScene.Build(options));
 
@@ -47,15 +51,14 @@ public static class Program
             return 1;
         }
 
+        using var audio = new RaylibAudioBackend();
+        AudioModule.Of(runtime).Backend = audio;
+
         runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : DemoScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;
     }
-
-    /// <summary>$XDG_DATA_HOME/inkfall (or ~/.local/share/inkfall) on Linux, the local application data folder elsewhere.</summary>
-    public static string DefaultDataDir() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "inkfall");
 
     private static FileSink? OpenLogFile(string dataDir)
     {
