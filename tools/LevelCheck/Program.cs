@@ -1,11 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
 namespace Inkfall.LevelCheck;
 
-/// <summary>Plays every level's hint stroke headless and reports the result of each.</summary>
+/// <summary>
+/// Plays every level's hint stroke headless and reports the result of each, with the results of
+/// two naive strokes (a short flat line in the middle of the drawing area, a tap) that must not
+/// win. `--level N` checks one level; `--json` prints the report as JSON; `--trace` (with
+/// `--level`) pictures the level and follows its hint attempt; `--jitter` plays each hint with
+/// its waypoints moved a little, to show how forgiving a level is. Exit 1 when a level is not won by
+/// its hint or is won by a naive stroke.
+/// </summary>
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("LevelCheck: no level templates exist yet.");
-        return 1;
+        int? only = null;
+        var json = false;
+        var trace = false;
+        var jitter = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--json":
+                    json = true;
+                    break;
+                case "--trace":
+                    trace = true;
+                    break;
+                case "--jitter":
+                    jitter = true;
+                    break;
+                case "--level" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
+                    only = n;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: LevelCheck [--level N] [--json] [--trace] [--jitter]");
+                    return 2;
+            }
+        }
+        if (trace)
+        {
+            if (only is not { } level)
+            {
+                Console.Error.WriteLine("--trace needs --level N");
+                return 2;
+            }
+            LevelTrace.Print(level, Console.Out);
+            return 0;
+        }
+        if (jitter)
+        {
+            JitterCheck.Print(only, Console.Out);
+            return 0;
+        }
+        var report = LevelCheckRun.Run(only);
+        if (json) Console.WriteLine(JsonSerializer.Serialize(report, LevelReport.JsonOptions));
+        else report.Print(Console.Out);
+        return report.AllGood ? 0 : 1;
     }
 }

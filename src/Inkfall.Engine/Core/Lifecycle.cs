@@ -77,9 +77,17 @@ internal sealed class Lifecycle(Runtime runtime)
     private void Activate(Component c)
     {
         if (c.Destroyed) return;
+        var queued = false;
         if (!c.Awoken)
         {
             c.Awoken = true;
+            // Queued before its creation hook: what that hook creates starts after it (a game
+            // manager that loads its level in Awake starts before the level's pieces).
+            if (c is Behaviour && c.Enabled)
+            {
+                _pendingStart.Add(c);
+                queued = true;
+            }
             Call(c, "Awake", static x => x.Awake());
             if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -91,7 +99,7 @@ internal sealed class Lifecycle(Runtime runtime)
             if ((mask & HookMask.Update) != 0) Update.Add(b);
             if ((mask & HookMask.FixedUpdate) != 0) FixedUpdate.Add(b);
             if ((mask & HookMask.LateUpdate) != 0) LateUpdate.Add(b);
-            if (!c.Started) _pendingStart.Add(c);
+            if (!c.Started && !queued) _pendingStart.Add(c);
         }
         else
         {

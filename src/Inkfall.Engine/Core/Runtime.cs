@@ -29,8 +29,8 @@ public sealed class Runtime
         _current = this;
         Input = AddModule(new InputState());
         Ui = AddModule(new UI.UiModule());
-        Rendering = AddModule(new RenderWorld());
         Physics = AddModule(new PhysicsModule());
+        Rendering = AddModule(new RenderWorld());
         AddModule(new TweenRunner());
     }
 

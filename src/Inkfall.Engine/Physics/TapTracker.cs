@@ -3,7 +3,7 @@ namespace Inkfall.Engine.Physics;
 /// <summary>
 /// A tap: the pointer pressed on a collider and released on the same one. The collider is the one
 /// under the pointer in the main camera (nearest the camera), in the layers that camera sees.
-/// A press the interface took (<see cref="InputState.PointerOverUI"/>) is no tap.
+/// A press the interface took (<see cref="InputState.PressTakenByUI"/>) is no tap.
 /// </summary>
 internal sealed class TapTracker
 {
@@ -14,7 +14,7 @@ internal sealed class TapTracker
     public void Update(Runtime runtime, PlayWorld world)
     {
         var input = runtime.Input;
-        if (input.PointerPressed) _pressed = input.PointerOverUI ? null : Pick(runtime, world);
+        if (input.PointerPressed) _pressed = input.PressTakenByUI || input.PointerOverUI ? null : Pick(runtime, world);
         if (!input.PointerReleased) return;
         var pressed = _pressed;
         _pressed = null;

@@ -26,6 +26,39 @@ public class LifecycleTests
         Assert.Equal(["a:Start", "b:Start", "a:FixedUpdate", "b:FixedUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], journal);
     }
 
+    private sealed class Maker : Recorder
+    {
+        public SceneObject? Template;
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            SceneObject.Instantiate(Template!);
+        }
+    }
+
+    [Fact]
+    public void What_a_creation_hook_makes_starts_after_its_maker()
+    {
+        var journal = new Journal();
+        var level = SceneObject.CreateTemplate("Level");
+        var piece = level.AddComponent<Recorder>();
+        piece.Label = "piece";
+        piece.Journal = journal;
+        var managerObj = new SceneObject("manager");
+        managerObj.SetActive(false);
+        var manager = managerObj.AddComponent<Maker>();
+        manager.Label = "manager";
+        manager.Journal = journal;
+        manager.Template = level;
+        managerObj.SetActive(true);
+
+        _h.Frame();
+
+        Assert.Equal(["manager:Awake", "piece:Awake", "piece:OnEnable", "manager:OnEnable", "manager:Start", "piece:Start"],
+            journal.Where(e => !e.EndsWith(":Update", StringComparison.Ordinal) && !e.EndsWith(":LateUpdate", StringComparison.Ordinal) && !e.EndsWith(":FixedUpdate", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Object_created_inactive_awakes_once_at_first_activation()
     {

@@ -64,9 +64,8 @@ internal sealed class UiScene : IDisposable
         Hint = null;
         if (WithHint)
         {
-            // A hint view waits hidden for the hint button.
+            // A hint view hides itself when the scene starts and waits for the hint button.
             Hint = new SceneObject("HintView").AddComponent<HintView>();
-            Hint.SceneObject.SetActive(false);
         }
         Drawing.Clear();
         Ui = GameUiBuilder.Build(Camera, Drawing);

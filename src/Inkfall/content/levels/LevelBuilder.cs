@@ -8,8 +8,8 @@ namespace Inkfall;
 
 /// <summary>
 /// Turns a level file into a level template: one template root holding every placed piece and
-/// shape, with settings written into each piece's main component and references between pieces
-/// resolved by id. Copying the template into the scene keeps those references inside the copy.
+/// shape, and the hint view of the file's "hint" block, with settings written into each piece's
+/// main component and references between pieces resolved by id. Copying the template into the scene keeps those references inside the copy.
 /// </summary>
 public static class LevelBuilder
 {
@@ -53,6 +53,12 @@ public static class LevelBuilder
             obj.Transform.LocalPosition = new Vector3(o.Position, obj.Transform.LocalPosition.Z);
             obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, o.Rotation * MathF.PI / 180f) * obj.Transform.LocalRotation;
             obj.Transform.LocalScale = new Vector3(o.Scale.X * obj.Transform.LocalScale.X, o.Scale.Y * obj.Transform.LocalScale.Y, obj.Transform.LocalScale.Z);
+        }
+
+        if (file.Hint != null)
+        {
+            Vector3? tapAt = file.Taps.Count > 0 ? built[file.Taps[0]].Obj.Transform.Position : null;
+            HintPiece.Build(file.Hint, tapAt).Transform.SetParent(root.Transform, worldPositionStays: false);
         }
 
         foreach (var o in file.Objects)

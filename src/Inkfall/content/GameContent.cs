@@ -1,0 +1,18 @@
+using Inkfall.Engine;
+
+namespace Inkfall;
+
+/// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects and both scenes.</summary>
+public static class GameContent
+{
+    public static void Install(Runtime runtime)
+    {
+        GameLayers.Define(runtime.Layers);
+        GameConfigAsset.Register(runtime.Resources);
+        SoundLibrary.Register(runtime.Resources);
+        GamePieces.Register(runtime.Resources);
+        LevelAssets.Register(runtime.Resources, GamePieces.Catalog());
+        LoadingScene.Register(runtime);
+        GamePlayScene.Register(runtime);
+    }
+}

@@ -1,0 +1,46 @@
+using Inkfall.Engine;
+
+namespace Inkfall;
+
+/// <summary>
+/// The colours of the play scene. Enemies are warm and spiky (crimson, plum), allies cool and
+/// round (sky blue, sunny yellow), hazards striped red, switchable items orange until they wait
+/// greyed out: no two kinds share a hue or a shape.
+/// </summary>
+public static class Palette
+{
+    public static readonly Color Sky = Color.FromHex("#DCEBF5");
+    public static readonly Color SkyLow = Color.FromHex("#F4E9DA");
+
+    public static readonly Color Ground = Color.FromHex("#5B4B49");
+    public static readonly Color Grass = Color.FromHex("#7DBE6B");
+    public static readonly Color Wall = Color.FromHex("#8D7B73");
+    public static readonly Color WallEdge = Color.FromHex("#A89A92");
+    public static readonly Color Ceiling = Color.FromHex("#4E5D6C");
+    public static readonly Color Ice = Color.FromHex("#9FD8F0");
+    public static readonly Color Sticky = Color.FromHex("#B5838D");
+
+    public static readonly Color EnemyBody = Color.FromHex("#C2185B");
+    public static readonly Color EnemySpikes = Color.FromHex("#5E1A5E");
+    public static readonly Color EnemyHeavy = Color.FromHex("#8E24AA");
+    public static readonly Color EnemyFeet = Color.FromHex("#3A2A3D");
+    public static readonly Color AllyBody = Color.FromHex("#2E86DE");
+    public static readonly Color AllyBelly = Color.FromHex("#FFD23F");
+    public static readonly Color AllyCheek = Color.FromHex("#FF8FA3");
+
+    public static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
+    public static readonly Color Pupil = Color.FromHex("#1B1B2F");
+    public static readonly Color Crack = Color.FromHex("#2A0A1E");
+
+    public static readonly Color Steel = Color.FromHex("#7F8C9A");
+    public static readonly Color SteelDark = Color.FromHex("#4B5563");
+    public static readonly Color Hazard = Color.FromHex("#E53935");
+    public static readonly Color HazardDark = Color.FromHex("#212121");
+    public static readonly Color Wheel = Color.FromHex("#F39C12");
+    public static readonly Color WheelOff = Color.FromHex("#A0A7AD");
+    public static readonly Color Tyre = Color.FromHex("#2D2D34");
+
+    public static readonly Color Dust = Color.FromHex("#FFF4E0");
+    public static readonly Color HintLine = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color HintHand = Color.FromHex("#FFB347");
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Inkfall.Engine;
+using Inkfall.Engine.Physics;
+using Inkfall.Tests.Play;
+
+namespace Inkfall.Tests.Pieces;
+
+/// <summary>Enemies breaking through the body, their neighbours and each other, in the real play scene.</summary>
+public class CharacterTests
+{
+    private readonly PlayScene _s = new();
+
+    private int Crashes() => _s.Runtime.AllObjects().Count(o => o.Name == "Crash" && o.ActiveInHierarchy && o.Transform.Parent?.SceneObject.Name == "GameManager");
+
+    [Fact]
+    public void A_chain_breaks_each_neighbour_once_even_when_they_list_each_other()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "a", "piece": "Enemy", "position": [2.8, -4.55], "settings": {"nearEnemy": ["b", "c"]}},
+                {"id": "b", "piece": "Enemy", "position": [-3, 2], "settings": {"nearEnemy": ["a"]}},
+                {"id": "c", "piece": "Enemy", "position": [-1, 2]}
+              ]
+            }
+            """).Load(1);
+        var b = _s.Piece<EnemyView>("b");
+        _s.Draw(new Vector2(2f, -1.2f), new Vector2(3.6f, -1.2f));
+
+        _s.RunUntil(() => _s.Manager.stateResult == RESULT.WIN);
+        Assert.False(b.isAlive);
+        Assert.Equal(3, Crashes());
+        Assert.True(b.SceneObject.ActiveSelf); // the neighbours stay a tenth of a second
+        _s.Run(0.15);
+        Assert.False(b.SceneObject.ActiveSelf);
+        Assert.True(b.breakContainer!.ActiveSelf);
+        Assert.Null(b.breakContainer.Transform.Parent);
+        _s.Run(5);
+        Assert.False(b.breakContainer.ActiveSelf); // pieces are cleared away five seconds after the break
+    }
+
+    [Fact]
+    public void A_falling_enemy_that_lands_on_another_breaks_both_once_each()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "low", "piece": "Enemy", "position": [0, -4.55]},
+                {"id": "drop", "piece": "EnemyGravity", "position": [0.1, 1], "settings": {"isDestroyWhenCollisionOtherEnemy": true}},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var low = _s.Piece<EnemyView>("low");
+        var drop = _s.Piece<EnemyView>("drop");
+
+        _s.RunUntil(() => !low.isAlive, 3);
+        Assert.False(drop.isAlive);
+        Assert.Equal([_s.Piece<EnemyView>("far")], _s.Manager.listEnemy);
+        Assert.Equal(2, Crashes());
+        Assert.Equal(RESULT.NONE, _s.Manager.stateResult);
+    }
+
+    [Fact]
+    public void An_ally_touched_after_the_win_stays_whole()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [0, -1]},
+                {"id": "ally", "piece": "Ally", "position": [0, -4.58]}
+              ]
+            }
+            """).Load(1);
+        var ally = _s.Piece<AllianceView>("ally");
+        _s.Draw(new Vector2(-0.8f, 0.5f), new Vector2(0.8f, 0.5f));
+
+        _s.RunUntil(() => _s.Manager.stateResult == RESULT.WIN);
+        _s.Run(2); // the body falls on through the enemy's place onto the ally
+        Assert.True(ally.isAlive);
+        Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
+        Assert.Equal("Cheer", ally.anim!.CurrentStateName);
+    }
+}

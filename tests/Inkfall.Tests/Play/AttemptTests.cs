@@ -1,0 +1,135 @@
+using System.Numerics;
+using Inkfall.Engine;
+using Inkfall.LevelCheck;
+
+namespace Inkfall.Tests.Play;
+
+/// <summary>Whole attempts in the real play scene, drawn with the pointer on a manual clock.</summary>
+public class AttemptTests
+{
+    private const string EnemyUnderAlly = """
+        {
+          "objects": [
+            {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+            {"id": "ally", "piece": "Ally", "position": [0, -4.58]},
+            {"id": "enemy", "piece": "Enemy", "position": [3.2, -4.55]}
+          ]
+        }
+        """;
+
+    private readonly PlayScene _s = new();
+
+    [Fact]
+    public void Breaking_the_last_enemy_wins_in_that_frame_then_the_win_screen_comes_and_the_level_advances()
+    {
+        _s.Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        _s.Draw(new Vector2(1.9f, -1.2f), new Vector2(3.7f, -1.2f));
+
+        _s.RunUntil(() => !enemy.isAlive);
+        Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
+        Assert.Empty(_s.Manager.listEnemy);
+        var won = _s.Now;
+
+        var ui = UIManager.Instance!;
+        var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
+        Assert.Equal(0.5 + GameData.TimeLaugh, shownAfter, 0.04);
+        Assert.True(ui.winScreen!.SceneObject.ActiveSelf);
+        Assert.Equal((2, 2), (Data.GetLevel(), Data.GetPlayLevel()));
+        Assert.True(won > 0);
+    }
+
+    [Fact]
+    public void Breaking_an_ally_loses_at_once_with_the_red_flash_and_a_shake_of_035_seconds()
+    {
+        _s.WithLevel(1, EnemyUnderAlly).Load(1);
+        var ally = _s.Piece<AllianceView>("ally");
+        var camera = Camera.Main!.Transform;
+        var rest = camera.LocalPosition;
+        _s.Draw(new Vector2(-0.6f, -2.5f), new Vector2(0.6f, -2.5f));
+
+        _s.RunUntil(() => !ally.isAlive);
+        Assert.Equal(RESULT.LOSE, _s.Manager.stateResult);
+        var red = _s.Manager.fxRed!;
+        Assert.True(red.SceneObject.ActiveSelf);
+        Assert.Equal(new Color(212f / 255f, 0f, 0f, 94f / 255f), red.Color);
+        var shake = CameraShake.Instance;
+        Assert.Equal(0.35f, shake.shakeDuration, 0.02f);
+
+        var shaken = _s.RunUntil(() => shake.shakeDuration == 0f);
+        Assert.Equal(0.35, shaken, 0.04);
+        _s.Frame();
+        Assert.Equal(rest, camera.LocalPosition);
+        _s.RunUntil(() => !red.SceneObject.ActiveSelf, 2);
+    }
+
+    [Fact]
+    public void A_stroke_that_misses_loses_when_the_levels_wait_has_passed_since_the_release()
+    {
+        _s.Load(1);
+        _s.Draw(Stroke.NaiveLine.Points.ToArray());
+        var released = _s.Now;
+
+        _s.RunUntil(() => _s.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.LOSE, _s.Manager.stateResult);
+        Assert.Equal(GameData.TimeCheckEndGame[0], _s.Now - released, 0.04);
+        Assert.Single(_s.Manager.listEnemy);
+    }
+
+    [Fact]
+    public void A_wheel_left_off_holds_the_check_back_until_it_is_tapped()
+    {
+        _s.Load(10);
+        var wheel = _s.Piece<WheelView>("wheel");
+        _s.Draw(Stroke.NaiveLine.Points.ToArray());
+
+        _s.Run(GameData.TimeCheckEndGame[9] + 3);
+        Assert.Equal(RESULT.NONE, _s.Manager.stateResult);
+        Assert.False(wheel.isActive);
+
+        _s.Tap("wheel");
+        var tapped = _s.Now;
+        Assert.True(wheel.isActive);
+        Assert.False(wheel.rig!.IsKinematic);
+        // Without a bridge the wheel drops into the pit: the check started at the tap ends it.
+        _s.RunUntil(() => _s.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.LOSE, _s.Manager.stateResult);
+        Assert.Equal(GameData.TimeCheckEndGame[9], _s.Now - tapped, 0.06);
+    }
+
+    [Fact]
+    public void A_tap_throws_its_dot_away_and_the_next_stroke_still_becomes_the_body()
+    {
+        _s.Load(1);
+        var before = _s.LiveDots();
+        _s.Draw(new Vector2(-2f, 1f));
+        _s.Frame();
+
+        Assert.Equal(before, _s.LiveDots());
+        Assert.Null(_s.Manager.startCircle);
+        Assert.True(_s.Manager.drawManager!.SceneObject.ActiveSelf);
+        Assert.Equal(1, _s.Runtime.Settings.GetInt(StorageKeys.START_GAME));
+
+        _s.Draw(new Vector2(1.9f, -1.2f), new Vector2(3.7f, -1.2f));
+        Assert.False(_s.Manager.drawManager.SceneObject.ActiveSelf);
+        Assert.NotNull(_s.Manager.startCircle!.GetComponent<Engine.Physics.Rigidbody>());
+        _s.RunUntil(() => _s.Manager.stateResult == RESULT.WIN);
+    }
+
+    [Fact]
+    public void Dots_lie_one_spacing_apart_along_the_stroke()
+    {
+        _s.Load(1);
+        _s.Draw(new Vector2(-3f, 2f), new Vector2(3f, 2f));
+
+        var root = _s.Manager.startCircle!.Transform;
+        var spacing = _s.Manager.distance;
+        Assert.InRange(root.ChildCount, (int)(5.6f / spacing), (int)(6.4f / spacing));
+        var previous = root.Position;
+        foreach (var dot in root.Children)
+        {
+            Assert.Equal(spacing, Vector3.Distance(previous, dot.Position), 0.02f);
+            previous = dot.Position;
+        }
+    }
+}

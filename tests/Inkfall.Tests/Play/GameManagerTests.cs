@@ -1,0 +1,110 @@
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+
+namespace Inkfall.Tests.Play;
+
+/// <summary>The level counters, the enemies' idle schedule, and the rule for a missing level template.</summary>
+public class GameManagerTests
+{
+    private const string TwoEnemies = """
+        {
+          "objects": [
+            {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+            {"id": "a", "piece": "Enemy", "position": [-2, -4.55]},
+            {"id": "b", "piece": "Enemy", "position": [2, -4.55]}
+          ]
+        }
+        """;
+
+    private readonly PlayScene _s = new();
+
+    [Theory]
+    [InlineData(98, 98, 99)]
+    [InlineData(99, 99, 0)]
+    [InlineData(250, 17, 0)]
+    public void Next_level_plays_the_templates_in_order_then_random_ones_other_than_the_last(int level, int played, int expectedTemplate)
+    {
+        _s.Load(1);
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            Data.SetLevel(level);
+            Data.SetPlayLevel(played);
+            _s.Manager.NextLevel();
+
+            Assert.Equal(level + 1, Data.GetLevel());
+            var template = Data.GetPlayLevel();
+            if (expectedTemplate != 0) Assert.Equal(expectedTemplate, template);
+            else
+            {
+                Assert.InRange(template, 2, 99);
+                Assert.NotEqual(played, template);
+            }
+        }
+    }
+
+    [Fact]
+    public void Enemies_idle_grunt_and_turn_on_the_schedule_and_a_win_silences_them()
+    {
+        _s.WithLevel(1, TwoEnemies).Load(1);
+        var anim = _s.Piece<EnemyView>("a").anim!;
+        var start = _s.Runtime.Time.TimeExact - 2 * PlayScene.FrameSeconds;
+        string At(double t)
+        {
+            _s.Run(start + t + 0.1 - _s.Now);
+            return anim.CurrentStateName;
+        }
+
+        Assert.StartsWith("Idle", At(0));
+        Assert.Equal(AnimStates.OINK, At(4));
+        Assert.StartsWith("Idle", At(4.75));
+        Assert.Equal("Turn", At(8.75));
+        Assert.Equal(AnimStates.OINK, At(12.75));
+        Assert.StartsWith("Idle", At(13.5));
+
+        _s.Manager.OnWin();
+        var before = anim.CurrentStateName;
+        Assert.Equal(before, At(17.5));
+    }
+
+    [Fact]
+    public void The_idle_counter_starts_again_at_zero_after_100000_steps()
+    {
+        _s.WithLevel(1, TwoEnemies).Load(1);
+        var anim = _s.Piece<EnemyView>("a").anim!;
+        _s.Run(0.5);
+        _s.Manager.countAnim = 99999; // the step after this wait is the 100000th
+
+        _s.Run(3.6);
+        Assert.Equal("Turn", anim.CurrentStateName);
+        Assert.Equal(100000, _s.Manager.countAnim);
+        _s.Run(4);
+        Assert.Equal(1, _s.Manager.countAnim);
+        Assert.StartsWith("Idle", anim.CurrentStateName);
+        _s.Run(4);
+        Assert.Equal(AnimStates.OINK, anim.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(120, 14)]
+    [InlineData(0, 1)]
+    [InlineData(12, 10)]
+    [InlineData(13, 14)]
+    public void A_play_level_without_a_template_loads_the_nearest_one_the_lower_on_a_tie_and_says_which(int stored, int loaded)
+    {
+        var log = new CaptureSink();
+        Log.AddSink(log);
+        try
+        {
+            _s.WithLevel(14, TwoEnemies);
+            _s.Load(stored);
+
+            Assert.Equal(loaded, _s.Manager.LoadedTemplate);
+            Assert.NotNull(_s.Manager.LevelObject);
+            Assert.Contains($"Level template \"Level/Level {stored}\" does not exist; loading \"Level/Level {loaded}\" instead.", log.Texts(LogLevel.Error));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Inkfall.LevelCheck;
+
+/// <summary>
+/// How one attempt ended: its result ("WIN", "LOSE", or "NONE" when nothing was declared within
+/// the limit), the game seconds from the stroke's release to the result, and the wall time the
+/// whole attempt took.
+/// </summary>
+public sealed record AttemptResult(int Level, string Result, double GameSeconds, double WallMs)
+{
+    public bool Won => Result == nameof(RESULT.WIN);
+}
