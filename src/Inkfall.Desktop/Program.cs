@@ -32,8 +32,9 @@ public static class Program
         var runtime = new Runtime(new RealClock(), seed);
         using var store = new SqliteSettingsStore(dataDir);
         runtime.Settings = store;
-        runtime.Scenes.Register(DemoScene.Name, 0, () => DemoScene.Build(options));
-        runtime.Scenes.Register(BenchScene.Name, 1, () => BenchScene.Build(options));
+        GameContent.Install(runtime);
+        // The draw bench lives beside the game's scenes, at an index no game code loads.
+        runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
 
         using var host = new RaylibHost(runtime, new HostOptions
         {
@@ -54,7 +55,13 @@ public static class Program
         using var audio = new RaylibAudioBackend();
         AudioModule.Of(runtime).Backend = audio;
 
-        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : DemoScene.Name);
+        if (options.Level is int level)
+        {
+            Data.SetLevel(level);
+            Data.SetPlayLevel(level);
+        }
+        if (options.Autoplay) Autoplay.Attach(runtime);
+        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;

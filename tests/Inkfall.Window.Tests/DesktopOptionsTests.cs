@@ -35,6 +35,7 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("option --autoplay takes no value", "--autoplay=1")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'level'", "level", "3")]
     [InlineData("option --level needs a value", "--level")]
