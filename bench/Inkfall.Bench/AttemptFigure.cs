@@ -11,172 +11,159 @@ using World = nkast.Aether.Physics2D.Dynamics.World;
 namespace Inkfall.Bench;
 
 /// <summary>
-/// One attempt of the whole game headless: the real "GamePlay" scene (interface, pools, pieces
-/// idling, the end check) with a 300-dot body drawn through the pointer, timed over the game
-/// seconds after the body is built while it falls, hits a ramp and settles; against raw Aether
-/// stepping the same bodies (the chain's circles where the dots were at the release, the same
-/// static shapes) for the same game time. Rounds alternate; the figure is the ratio of medians.
+/// One attempt in the real play scene: the long stroke drawn through the pointer and released,
+/// then <see cref="Seconds"/> of game time in 1/60 s frames, timed from the frame after the
+/// release. Against it, in the same run, raw Aether steps the same body (one compound of circles
+/// where the dots are) on the level's static colliders for the same number of 0.02 s steps. The
+/// figure is the ratio of the medians: what the engine and the game add on top of the physics.
 /// </summary>
 public sealed class AttemptFigure : IFigure
 {
-    private const int Dots = 300;
-    private const double GameSeconds = 4.0;
+    public const double Seconds = 6;
+    private const int Rounds = 9;
+    private const int WarmUps = 2;
     private const float Dt = 0.02f;
-    private const int Rounds = 11;
-    private const float Friction = 0.6f;
 
-    // Out of the body's way, so both worlds hold the same bodies: the pieces only idle.
-    private const string Level = """
-        {
-          "objects": [
-            {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
-            {"id": "wallL", "shape": "wall", "position": [-4.6, -0.5], "size": [0.5, 15]},
-            {"id": "wallR", "shape": "wall", "position": [4.6, -0.5], "size": [0.5, 15]},
-            {"id": "ramp", "shape": "ramp", "position": [-1, -3], "rotation": -15, "size": [6, 0.4]},
-            {"id": "e1", "piece": "Enemy", "position": [-3.6, 6.2]},
-            {"id": "e2", "piece": "Enemy", "position": [3.6, 6.2]},
-            {"id": "ally", "piece": "Ally", "position": [0, 6.2]}
-          ]
-        }
-        """;
+    // The dots' surface and the level's default one meet at their average; both sides of the
+    // raw world wear it, since Aether mixes by the square root of the product.
+    private const float Friction = (0.5f + 0.6f) / 2f;
 
-    public string Name => "attempt: 300-dot body in the play scene, after the release (game / raw Aether)";
+    // The engine's default angular drag of a rigid body; Aether's own default is none.
+    private const float EngineAngularDrag = 0.05f;
+
+    public string Name => "Attempt, 300-dot body (engine+game / raw Aether)";
 
     public FigureResult Measure()
     {
-        Engine(out var shapes);
-        Raw(shapes);
-        var game = new List<double>();
+        // One player for every attempt, each a reload of the scene, as a session plays them:
+        // what is made once per session (painted interface art) is not an attempt's cost.
+        var player = new LevelPlayer();
+        for (var i = 0; i < WarmUps; i++) RunRaw(RunAttempt(player, out _, out _, out _, out _), out _, out _);
+        var engine = new List<double>();
         var raw = new List<double>();
+        long bytes = 0;
+        long rawBytes = 0;
+        var dots = 0;
+        var steps = 0;
+        var engineRest = new List<double>();
+        var rawRest = new List<double>();
         for (var r = 0; r < Rounds; r++)
         {
-            game.Add(Engine(out shapes));
-            raw.Add(Raw(shapes));
+            var layout = RunAttempt(player, out var ms, out var allocated, out steps, out var rest);
+            engine.Add(ms);
+            engineRest.Add(rest);
+            raw.Add(RunRaw(layout, out var rawAsleep, out var rawAllocated));
+            rawBytes = Math.Max(rawBytes, rawAllocated);
+            rawRest.Add(rawAsleep);
+            bytes = Math.Max(bytes, allocated);
+            dots = layout.Dots.Count;
         }
-        game.Sort();
-        raw.Sort();
-        var g = game[Rounds / 2];
-        var w = raw[Rounds / 2];
-        return new FigureResult(Name, g / w, "× raw", 1.25, string.Create(CultureInfo.InvariantCulture,
-            $"game {g:0.00} ms, raw Aether {w:0.00} ms for {GameSeconds} s of game time ({(int)(GameSeconds / Dt)} steps), {shapes.Dots.Count} dots, {s_gameBytes / 1024.0:0.#} KiB allocated by the game meanwhile ({s_rawBytes / 1024.0:0.#} KiB by raw Aether); first dot ends at ({s_gameEnd.X:0.00}, {s_gameEnd.Y:0.00}) {(s_gameAwake ? "awake" : "asleep")} in the game, ({s_rawEnd.X:0.00}, {s_rawEnd.Y:0.00}) {(s_rawAwake ? "awake" : "asleep")} in raw Aether"));
+        var e = PlayWorldStepFigure.Median(engine);
+        var w = PlayWorldStepFigure.Median(raw);
+        var baseline = string.Create(CultureInfo.InvariantCulture,
+            $"engine+game {e:0.00} ms ({e * 1000 / (Seconds * 60):0.0} µs/frame), raw Aether {w:0.00} ms ({w * 1000 / steps:0.0} µs/step) " +
+            $"for {Seconds:0} s of game time ({Seconds * 60:0} frames, {steps} steps) after the release of {dots} dots; " +
+            $"body asleep after {PlayWorldStepFigure.Median(engineRest):0.00} s (engine), {PlayWorldStepFigure.Median(rawRest):0.00} s (raw); " +
+            $"medians of {Rounds} runs; allocated: engine+game up to {bytes / 1024.0:0.#} KiB, raw Aether {rawBytes / 1024.0:0.#} KiB");
+        return new FigureResult(Name, e / w, "× raw", 1.25, baseline);
     }
 
-    private sealed record Shapes(List<Vector2> Dots, List<(Vector2 Centre, Vector2 Size, float Degrees)> Boxes, List<(Vector2 Centre, float Radius)> Circles);
+    /// <summary>The body at its release and the level's static colliders, as the raw world rebuilds them.</summary>
+    public sealed record Layout(Vector2 Origin, List<Vector2> Dots, float DotRadius, List<StaticShape> Statics);
 
-    /// <summary>Milliseconds of wall time for the game seconds after the release.</summary>
-    private static double Engine(out Shapes shapes)
+    /// <summary>A static collider of the level in the plane: a box (half extents, angle) or a circle (radius in X).</summary>
+    public sealed record StaticShape(Vector2 Position, float Angle, Vector2 HalfSize, bool Circle);
+
+    /// <summary>Plays one attempt; <paramref name="ms"/>: wall time of the frames after the release.</summary>
+    private static Layout RunAttempt(LevelPlayer player, out double ms, out long bytes, out int steps, out double asleepAfter)
     {
-        var player = new LevelPlayer();
-        // In the slot of a level whose end check waits longer than the window: no result comes in it.
-        var file = LevelFileReader.Read("Level 99.json", Level);
-        player.Runtime.Resources.Register(ResourcePaths.Level(99), LevelBuilder.Build(file, GamePieces.Catalog(), "Level 99"));
-        player.Load(99);
-        player.Draw(Zigzag(player.Manager.distance));
-        // The release frame made the rigid body; its fixtures are built at the next step. Raw
-        // Aether builds its body before its clock starts too.
-        player.Frame();
+        player.Load(LongStroke.Level);
+        player.Draw(LongStroke.Points);
+        var layout = Capture(player.Manager);
 
-        var root = player.Manager.startCircle!;
-        var dots = new List<Vector2> { Flat(root.Transform.Position) };
-        foreach (var child in root.Transform.Children) dots.Add(Flat(child.Position));
-        var boxes = new List<(Vector2, Vector2, float)>();
-        var circles = new List<(Vector2, float)>();
-        foreach (var o in file.Objects)
-        {
-            var obj = player.Manager.LevelObject!.Transform.Find(o.Id)!;
-            if (o.Shape != null) boxes.Add((o.Position, o.Size, o.Rotation));
-            else circles.Add((Flat(obj.Position), obj.SceneObject.GetComponent<SphereCollider>()!.Radius));
-        }
-        shapes = new Shapes(dots, boxes, circles);
-
-        Settle();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        player.Run(GameSeconds);
-        watch.Stop();
-        s_gameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        s_gameEnd = Flat(root.Transform.Position);
-        s_gameAwake = !root.GetComponent<Rigidbody>()!.IsSleeping;
-        return watch.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Raw(Shapes shapes)
-    {
-        var world = new World(new AVec(0, -9.81f));
-        foreach (var (c, size, degrees) in shapes.Boxes)
-        {
-            var b = world.CreateBody(new AVec(c.X, c.Y), degrees * MathF.PI / 180f, BodyType.Static);
-            b.CreateRectangle(size.X, size.Y, 1, AVec.Zero).Friction = Friction;
-        }
-        foreach (var (c, r) in shapes.Circles)
-            world.CreateBody(new AVec(c.X, c.Y), 0, BodyType.Static).CreateCircle(r, 1, AVec.Zero).Friction = Friction;
-        var start = shapes.Dots[0];
-        var chain = world.CreateBody(new AVec(start.X, start.Y), 0, BodyType.Dynamic);
-        foreach (var d in shapes.Dots)
-            chain.CreateCircle(DotPiece.Radius, 1, new AVec(d.X - start.X, d.Y - start.Y)).Friction = Friction;
-        OneKilogram(chain);
-        world.Step(0f);
-
-        Settle();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var s = 0; s < (int)(GameSeconds / Dt); s++) world.Step(Dt);
-        watch.Stop();
-        s_rawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        s_rawEnd = new Vector2(chain.Position.X, chain.Position.Y);
-        s_rawAwake = chain.Awake;
-        return watch.Elapsed.TotalMilliseconds;
-    }
-
-    // Both sides start from a collected heap, so neither pays for the other's garbage.
-    private static void Settle()
-    {
+        var frames = (int)Math.Round(Seconds / LevelPlayer.FrameSeconds);
+        var fixedBefore = player.Runtime.Time.FixedTime;
         GC.Collect();
         GC.WaitForPendingFinalizers();
-    }
-
-    private static long s_gameBytes;
-    private static long s_rawBytes;
-    private static Vector2 s_rawEnd;
-    private static bool s_rawAwake;
-    private static Vector2 s_gameEnd;
-    private static bool s_gameAwake;
-
-    /// <summary>The engine's default mass (1 kg, inertia scaled from the shapes), so both worlds move alike.</summary>
-    private static void OneKilogram(nkast.Aether.Physics2D.Dynamics.Body body)
-    {
-        var m0 = body.Mass;
-        var c = body.LocalCenter;
-        var centred = body.Inertia - m0 * c.LengthSquared();
-        body.Mass = 1f;
-        body.Inertia = centred / m0 + c.LengthSquared();
-    }
-
-    /// <summary>A stroke long enough for 300 dots: back and forth across the upper view.</summary>
-    private static Vector2[] Zigzag(float spacing)
-    {
-        // The pointer trails the finger at the turns: a little more path than the dots need.
-        var length = Dots * spacing * 1.04f;
-        var points = new List<Vector2>();
-        var y = 3.5f;
-        var x = -3.6f;
-        var left = true;
-        points.Add(new Vector2(x, y));
-        while (length > 0)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var body = player.Manager.startCircle!.GetComponent<Rigidbody>()!;
+        var awake = 0;
+        for (var f = 0; f < frames; f++)
         {
-            var run = MathF.Min(7.2f, length);
-            x += left ? run : -run;
-            points.Add(new Vector2(x, y));
-            length -= run;
-            left = !left;
-            if (length <= 0) break;
-            var down = MathF.Min(0.5f, length);
-            y -= down;
-            points.Add(new Vector2(x, y));
-            length -= down;
+            player.Frame();
+            if (!body.IsSleeping) awake = f + 1;
         }
-        return [.. points];
+        watch.Stop();
+        asleepAfter = awake * LevelPlayer.FrameSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        steps = (int)Math.Round((player.Runtime.Time.FixedTime - fixedBefore) / Dt);
+        ms = watch.Elapsed.TotalMilliseconds;
+        return layout;
     }
 
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+    private static Layout Capture(GameManager manager)
+    {
+        var root = manager.startCircle ?? throw new InvalidOperationException("The stroke laid no dots.");
+        if (root.GetComponent<Rigidbody>() == null) throw new InvalidOperationException("The stroke was not released as a body.");
+        var origin = root.Transform.Position;
+        var dots = new List<Vector2>();
+        foreach (var c in root.GetComponentsInChildren<CapsuleCollider>())
+        {
+            var p = c.Transform.Position - origin;
+            dots.Add(new Vector2(p.X, p.Y));
+        }
+
+        var statics = new List<StaticShape>();
+        var level = manager.LevelObject ?? throw new InvalidOperationException("No level was loaded.");
+        foreach (var c in level.GetComponentsInChildren<Collider>())
+        {
+            if (c.AttachedRigidbody != null || c.IsTrigger) continue;
+            var t = c.Transform;
+            var s = t.LossyScale;
+            var at = t.TransformPoint(c.Center);
+            var angle = t.EulerAngles.Z * MathF.PI / 180f;
+            statics.Add(c switch
+            {
+                BoxCollider b => new StaticShape(new Vector2(at.X, at.Y), angle, new Vector2(b.Size.X * MathF.Abs(s.X), b.Size.Y * MathF.Abs(s.Y)) / 2, false),
+                SphereCollider sp => new StaticShape(new Vector2(at.X, at.Y), 0, new Vector2(sp.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)))), true),
+                _ => throw new NotSupportedException($"The raw baseline has no shape for {c.GetType().Name} on '{c.SceneObject.Name}'."),
+            });
+        }
+        return new Layout(new Vector2(origin.X, origin.Y), dots, DotPiece.Radius, statics);
+    }
+
+    /// <summary>Milliseconds for the same number of 0.02 s steps as the attempt's frames hold.</summary>
+    private static double RunRaw(Layout layout, out double asleepAfter, out long bytes)
+    {
+        var world = new World(new AVec(0, -9.81f));
+        foreach (var s in layout.Statics)
+        {
+            var body = world.CreateBody(new AVec(s.Position.X, s.Position.Y), s.Angle, BodyType.Static);
+            var fixture = s.Circle
+                ? body.CreateCircle(s.HalfSize.X, 1, AVec.Zero)
+                : body.CreateRectangle(s.HalfSize.X * 2, s.HalfSize.Y * 2, 1, AVec.Zero);
+            fixture.Friction = Friction;
+        }
+        var chain = world.CreateBody(new AVec(layout.Origin.X, layout.Origin.Y), 0, BodyType.Dynamic);
+        foreach (var p in layout.Dots) chain.CreateCircle(layout.DotRadius, 1, new AVec(p.X, p.Y)).Friction = Friction;
+        PlayWorldStepFigure.OneKilogram(chain);
+        chain.AngularDamping = EngineAngularDrag;
+
+        var steps = (int)Math.Round(Seconds / Dt);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var awake = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            world.Step(Dt);
+            if (chain.Awake) awake = i + 1;
+        }
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        asleepAfter = awake * Dt;
+        return watch.Elapsed.TotalMilliseconds;
+    }
 }

@@ -60,7 +60,7 @@ public sealed class PlayWorldStepFigure : IFigure
         return new FigureResult(Name, ratio, "× raw", 1.2, baseline);
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
         return sorted[sorted.Count / 2];
@@ -166,7 +166,7 @@ public sealed class PlayWorldStepFigure : IFigure
     }
 
     /// <summary>The engine's default mass (1 kg, inertia scaled from the shapes), so both worlds move alike.</summary>
-    private static void OneKilogram(nkast.Aether.Physics2D.Dynamics.Body body)
+    internal static void OneKilogram(nkast.Aether.Physics2D.Dynamics.Body body)
     {
         var m0 = body.Mass;
         var c = body.LocalCenter;

@@ -1,10 +1,84 @@
+using System.Diagnostics;
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Storage;
+using Inkfall.Engine.Timing;
+
 namespace Inkfall.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Inkfall: the window is not built yet.");
-        return 1;
+        var (options, error) = DesktopOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"inkfall: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        Log.AddSink(new ConsoleSink());
+        var dataDir = options.DataDir ?? UserDataFolder.Resolve();
+        using var file = OpenLogFile(dataDir);
+        // Without --seed each launch plays differently; with it, a run can be replayed.
+        var seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp() ^ (ulong)Environment.ProcessId;
+        var runtime = new Runtime(new RealClock(), seed);
+        using var store = new SqliteSettingsStore(dataDir);
+        runtime.Settings = store;
+        GameContent.Install(runtime);
+        // The draw bench lives beside the game's scenes, at an index no game code loads.
+        runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
+
+        using var host = new RaylibHost(runtime, new HostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            PaceFrames = !options.BenchScene,
+        });
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
+
+        using var audio = new RaylibAudioBackend();
+        AudioModule.Of(runtime).Backend = audio;
+
+        if (options.Level is int level)
+        {
+            Data.SetLevel(level);
+            Data.SetPlayLevel(level);
+        }
+        if (options.Autoplay) Autoplay.Attach(runtime);
+        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
+        host.Run(options.Frames, options.Screenshot);
+        if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
+        return host.ScreenshotsOk ? 0 : 1;
+    }
+
+    private static FileSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            var sink = new FileSink(Path.Combine(dataDir, "inkfall.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in '{dataDir}': {ex.Message}");
+            return null;
+        }
     }
 }

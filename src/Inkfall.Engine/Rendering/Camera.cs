@@ -16,6 +16,9 @@ public sealed class Camera : Component
     public bool ClearsBackground = true;
     public Color BackgroundColor = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>When set, the background fades from <see cref="BackgroundColor"/> at the bottom to this at the top.</summary>
+    public Color? BackgroundColorTop;
+
     /// <summary>Layers this camera draws, as a bit mask; all by default.</summary>
     public int CullingMask = -1;
 

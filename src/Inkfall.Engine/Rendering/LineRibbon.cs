@@ -3,14 +3,18 @@ using System.Numerics;
 namespace Inkfall.Engine;
 
 /// <summary>
-/// Turns a line renderer into triangles in world space: one quad per segment between the half
-/// widths at its ends, a fan on the outer side of every bend (the inner side is covered by the
-/// segments already, so a translucent line darkens as little as possible) and half-disc caps.
+/// Turns a line renderer into triangles in world space. Segments meet in mitred joints where
+/// the line bends gently (no gap, no overlap, no extra triangles); at sharper bends each
+/// segment ends square and a fan fills the outer side of the bend, so the joint is round and a
+/// translucent line darkens as little as possible. Caps are half discs.
 /// </summary>
 public static class LineRibbon
 {
     /// <summary>Fan pieces per half turn; enough for round-looking joints at any stroke width.</summary>
     private const int ArcSteps = 10;
+
+    /// <summary>Bends up to this angle are mitred (the miter is then at most 1.07 half widths long).</summary>
+    private static readonly float SmoothBendCos = MathF.Cos(MathF.PI * 42f / 180f);
 
     public static void Build(LineRenderer line, RibbonBuffer into)
     {
@@ -20,63 +24,99 @@ public static class LineRibbon
         for (var i = 1; i < n; i++) total += Distance2D(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
         if (total <= 0f) return;
 
-        var along = 0f;
+        // Walk the distinct points; each step knows the segment before and after the current point.
         var a = line.GetWorldPosition(0);
+        var along = 0f;
         var (ha, ca) = At(line, 0f);
-        var prevNormal = Vector2.Zero;
-        var hasPrev = false;
-        for (var i = 1; i < n; i++)
-        {
-            var b = line.GetWorldPosition(i);
-            var len = Distance2D(a, b);
-            if (len <= 1e-6f) continue;
-            along += len;
-            var (hb, cb) = At(line, along / total);
-            var d = new Vector2(b.X - a.X, b.Y - a.Y) / len;
-            var normal = new Vector2(-d.Y, d.X);
+        var next = NextDistinct(line, 0, a, out var b);
+        var d = Direction(a, b);
+        var normal = new Vector2(-d.Y, d.X);
+        if (line.RoundCaps) Arc(into, a, ha, ca, normal, -normal, clockwise: false);
+        Vector3 startLeft = Offset(a, normal, ha), startRight = Offset(a, normal, -ha);
 
-            if (!hasPrev)
+        while (next >= 0)
+        {
+            along += Distance2D(a, b);
+            var (hb, cb) = At(line, along / total);
+            var after = NextDistinct(line, next, b, out var c);
+            Vector3 endLeft, endRight, nextLeft, nextRight;
+            var nextNormal = normal;
+            if (after < 0)
             {
-                if (line.RoundCaps) Arc(into, a, ha, ca, normal, -normal, clockwiseFromFirst: false);
+                endLeft = Offset(b, normal, hb);
+                endRight = Offset(b, normal, -hb);
+                nextLeft = endLeft;
+                nextRight = endRight;
             }
-            else if (line.RoundJoints)
+            else
             {
-                // The outer side of the bend is the one the turn moves away from.
-                var turn = Cross(prevNormal, normal);
-                if (MathF.Abs(turn) > 1e-5f || Vector2.Dot(prevNormal, normal) < 0)
+                var d2 = Direction(b, c);
+                nextNormal = new Vector2(-d2.Y, d2.X);
+                var cos = Vector2.Dot(normal, nextNormal);
+                if (cos >= SmoothBendCos)
                 {
-                    if (turn > 0) Arc(into, a, ha, ca, -prevNormal, -normal, clockwiseFromFirst: false);
-                    else Arc(into, a, ha, ca, prevNormal, normal, clockwiseFromFirst: true);
+                    var miter = Vector2.Normalize(normal + nextNormal);
+                    var length = hb / Vector2.Dot(miter, normal);
+                    endLeft = nextLeft = Offset(b, miter, length);
+                    endRight = nextRight = Offset(b, miter, -length);
+                }
+                else
+                {
+                    endLeft = Offset(b, normal, hb);
+                    endRight = Offset(b, normal, -hb);
+                    nextLeft = Offset(b, nextNormal, hb);
+                    nextRight = Offset(b, nextNormal, -hb);
+                    // The outer side is the one the line turns away from.
+                    if (line.RoundJoints)
+                    {
+                        if (Cross(normal, nextNormal) > 0) Arc(into, b, hb, cb, -normal, -nextNormal, clockwise: false);
+                        else Arc(into, b, hb, cb, normal, nextNormal, clockwise: true);
+                    }
                 }
             }
 
-            var a1 = Offset(a, normal, ha);
-            var a2 = Offset(a, normal, -ha);
-            var b1 = Offset(b, normal, hb);
-            var b2 = Offset(b, normal, -hb);
-            into.AddTriangle(a1, ca, a2, ca, b2, cb);
-            into.AddTriangle(a1, ca, b2, cb, b1, cb);
+            into.AddTriangle(startLeft, ca, startRight, ca, endRight, cb);
+            into.AddTriangle(startLeft, ca, endRight, cb, endLeft, cb);
 
-            prevNormal = normal;
-            hasPrev = true;
+            if (after < 0)
+            {
+                if (line.RoundCaps) Arc(into, b, hb, cb, -normal, normal, clockwise: false);
+                break;
+            }
             a = b;
-            ha = hb;
+            b = c;
+            next = after;
             ca = cb;
+            normal = nextNormal;
+            startLeft = nextLeft;
+            startRight = nextRight;
         }
-        if (hasPrev && line.RoundCaps) Arc(into, a, ha, ca, -prevNormal, prevNormal, clockwiseFromFirst: false);
     }
+
+    /// <summary>Index of the first point after <paramref name="from"/> that is not on top of <paramref name="p"/>, or −1.</summary>
+    private static int NextDistinct(LineRenderer line, int from, Vector3 p, out Vector3 found)
+    {
+        for (var i = from + 1; i < line.PositionCount; i++)
+        {
+            found = line.GetWorldPosition(i);
+            if (Distance2D(p, found) > 1e-6f) return i;
+        }
+        found = p;
+        return -1;
+    }
+
+    private static Vector2 Direction(Vector3 a, Vector3 b) => Vector2.Normalize(new Vector2(b.X - a.X, b.Y - a.Y));
 
     private static (float Half, Color Color) At(LineRenderer line, float t) =>
         (MathF.Max(0f, line.StartWidth + (line.EndWidth - line.StartWidth) * t) * 0.5f, Color.Lerp(line.StartColor, line.EndColor, t));
 
     /// <summary>A fan around <paramref name="centre"/> from direction <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static void Arc(RibbonBuffer into, Vector3 centre, float radius, Color c, Vector2 from, Vector2 to, bool clockwiseFromFirst)
+    private static void Arc(RibbonBuffer into, Vector3 centre, float radius, Color c, Vector2 from, Vector2 to, bool clockwise)
     {
         if (radius <= 0f) return;
         var a0 = MathF.Atan2(from.Y, from.X);
-        var a1 = MathF.Atan2(to.Y, to.X);
-        var sweep = a1 - a0;
-        if (clockwiseFromFirst)
+        var sweep = MathF.Atan2(to.Y, to.X) - a0;
+        if (clockwise)
         {
             while (sweep > 0) sweep -= 2f * MathF.PI;
         }
@@ -89,8 +129,7 @@ public static class LineRibbon
         var prev = Offset(centre, from, radius);
         for (var s = 1; s <= steps; s++)
         {
-            var ang = a0 + sweep * s / steps;
-            var (sin, cos) = MathF.SinCos(ang);
+            var (sin, cos) = MathF.SinCos(a0 + sweep * s / steps);
             var next = Offset(centre, new Vector2(cos, sin), radius);
             into.AddTriangle(centre, c, prev, c, next, c);
             prev = next;

@@ -78,7 +78,8 @@ public static class SpriteArt
     /// <summary>How much of a pixel lies inside, from the signed distance d (negative inside) and the pixel size.</summary>
     public static float Coverage(float d, float pixel) => Math.Clamp(0.5f - d / pixel, 0f, 1f);
 
-    private static Vector3 BallNormal(Vector2 p)
+    /// <summary>The normal of a unit ball seen from the front at p (−1..1, y up); the rim outside the ball.</summary>
+    public static Vector3 BallNormal(Vector2 p)
     {
         var r2 = MathF.Min(p.LengthSquared(), 1f);
         return new Vector3(p.X, p.Y, MathF.Sqrt(1f - r2));

@@ -66,6 +66,20 @@ public class LineRibbonTests
     }
 
     [Fact]
+    public void A_gentle_bend_is_mitred_without_a_gap_and_without_extra_triangles()
+    {
+        var (sin, cos) = MathF.SinCos(30f * MathF.PI / 180f);
+        LineRibbon.Build(Line(0.2f, 0.2f, new(0, 0), new(1, 0), new(1 + cos, sin)), _buffer);
+
+        // Just inside the outer corner, on the bisector of the two segments' normals.
+        var outer = Vector2.Normalize(new Vector2(0, -1) + new Vector2(sin, -cos));
+        Assert.True(Covers(new Vector2(1, 0) + outer * 0.099f));
+        Assert.False(Covers(new Vector2(1, 0) + outer * 0.12f));
+        var capTriangles = 2 * 10;
+        Assert.Equal((2 * 2 + capTriangles) * 3, _buffer.Count);
+    }
+
+    [Fact]
     public void Colours_go_from_start_to_end_by_length_not_by_point_index()
     {
         var line = Line(0.1f, 0.1f, new(0, 0), new(3, 0), new(4, 0));

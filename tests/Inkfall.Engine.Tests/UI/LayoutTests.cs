@@ -15,13 +15,16 @@ public class LayoutTests
 
     // The reference is 1080 × 1920; the whole of it stays on screen, extra room goes to the long side.
     [Theory]
-    [InlineData(540, 960, 0.5f)]
-    [InlineData(1080, 1920, 1f)]
-    [InlineData(1440, 1920, 1f)]
-    [InlineData(540, 1200, 0.5f)]
-    public void Anchors_and_pivot_place_elements_in_screen_pixels_at_any_window_size(int width, int height, float scale)
+    [InlineData(540, 960, CanvasScaleMode.Expand, 0.5f)]
+    [InlineData(1080, 1920, CanvasScaleMode.Expand, 1f)]
+    [InlineData(1440, 1920, CanvasScaleMode.Expand, 1f)]
+    [InlineData(540, 1200, CanvasScaleMode.Expand, 0.5f)]
+    [InlineData(540, 1200, CanvasScaleMode.MatchHeight, 0.625f)]
+    [InlineData(1440, 1920, CanvasScaleMode.MatchWidth, 1.3333334f)]
+    public void Anchors_and_pivot_place_elements_in_screen_pixels_at_any_window_size(int width, int height, CanvasScaleMode mode, float scale)
     {
         var ui = new UiFixture(width, height);
+        ui.Canvas.ScaleMode = mode;
         var topRight = ui.Image("coins", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(200, 100));
         var centre = ui.Image("banner", new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
         var panel = ui.Canvas.SceneObject.AddChild("panel").AddComponent<Image>();

@@ -27,8 +27,7 @@ public class PointerTests
     public void A_canvas_with_a_higher_sorting_order_is_hit_first_whatever_the_creation_order()
     {
         var clicks = new List<string>();
-        var popupCanvas = new SceneObject("Popups").AddComponent<Canvas>();
-        popupCanvas.SortingOrder = 10;
+        var popupCanvas = UiFactory.Canvas("Popups", sortingOrder: 10);
         _ui.Button("close", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), () => clicks.Add("popup"), popupCanvas.SceneObject);
         _ui.Canvas.SortingOrder = 0;
         _ui.Button("replay", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), () => clicks.Add("home"));
@@ -138,6 +137,32 @@ public class PointerTests
 
         Assert.Equal([true, false], values);
         Assert.False(knob.Enabled);
+    }
+
+    [Fact]
+    public void A_world_space_canvas_is_hit_where_its_camera_shows_it()
+    {
+        var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, 10);
+        var board = UiFactory.Canvas("sign");
+        board.RenderMode = CanvasRenderMode.WorldSpace;
+        board.RectTransform.SizeDelta = new Vector2(200, 100);
+        board.Transform.Position = new Vector3(2, 1, 0);
+        board.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        var clicks = 0;
+        _ui.Button("go", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50), () => clicks++, board.SceneObject);
+        _ui.H.Frame();
+
+        // The button spans x 1.5..2.5 and y 0.75..1.25 of the world; the board x 1..3, y 0.5..1.5.
+        _ui.Tap(cam.WorldToScreenPoint(new Vector3(2.7f, 1.2f, 0)));
+        Assert.Equal(0, clicks);
+        _ui.Tap(cam.WorldToScreenPoint(new Vector3(2.4f, 1.2f, 0)));
+        Assert.Equal(1, clicks);
+
+        board.Transform.Position = new Vector3(-2, 1, 0);
+        _ui.Tap(cam.WorldToScreenPoint(new Vector3(2.4f, 1.2f, 0)));
+        _ui.Tap(cam.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0)));
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

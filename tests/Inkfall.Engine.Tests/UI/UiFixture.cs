@@ -15,26 +15,18 @@ internal sealed class UiFixture
         H.Runtime.Screen.Width = width;
         H.Runtime.Screen.Height = height;
         H.Runtime.Input.Source = Pointer;
-        Canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Canvas = UiFactory.Canvas("Canvas");
     }
 
     public Runtime Runtime => H.Runtime;
     public InputState Input => H.Runtime.Input;
 
     /// <summary>An image under <paramref name="parent"/> (the canvas by default), anchored and pivoted at <paramref name="anchor"/>.</summary>
-    public Image Image(string name, Vector2 anchor, Vector2 position, Vector2 size, SceneObject? parent = null)
-    {
-        var image = (parent ?? Canvas.SceneObject).AddChild(name).AddComponent<Image>();
-        image.RectTransform.Place(anchor, position, size);
-        return image;
-    }
+    public Image Image(string name, Vector2 anchor, Vector2 position, Vector2 size, SceneObject? parent = null) =>
+        UiFactory.Image(parent ?? Canvas.SceneObject, name, anchor, position, size, Color.White);
 
-    public Button Button(string name, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, SceneObject? parent = null)
-    {
-        var button = Image(name, anchor, position, size, parent).SceneObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        return button;
-    }
+    public Button Button(string name, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, SceneObject? parent = null) =>
+        UiFactory.Button(parent ?? Canvas.SceneObject, name, anchor, position, size, Color.White, "", 40, Color.Black, onClick);
 
     /// <summary>Presses at a screen pixel for one frame and releases there in the next.</summary>
     public void Tap(Vector2 screen)

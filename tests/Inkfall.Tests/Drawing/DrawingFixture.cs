@@ -46,6 +46,13 @@ internal sealed class DrawingFixture
 
     public Runtime Runtime => H.Runtime;
 
+    /// <summary>Puts the line template's colliders in the drawing world, as a scene that builds line bodies does.</summary>
+    public static void SolidLines(DrawingManager m)
+    {
+        m.path!.GetComponent<PolygonCollider2D>()!.Enabled = true;
+        m.path.GetComponent<EdgeCollider2D>()!.Enabled = true;
+    }
+
     /// <summary>The line object of the stroke numbered <paramref name="n"/>, while it exists.</summary>
     public SceneObject? Line(int n = 0) => SceneObject.Find(ObjectNames.DRAWING_PREFIX + n);
 
@@ -94,7 +101,7 @@ internal sealed class DrawingFixture
     {
         for (var i = 0; i < frames; i++)
         {
-            Finger.Enqueue(new InputSample { PointerPosition = Pixel(at), PointerDown = down, KeysDown = [.. _keys] });
+            Finger.Enqueue(new InputSample { PointerPosition = Pixel(at), PointerDown = down, KeysDown = _keys.Count > 0 ? [.. _keys] : null });
             H.Frame();
         }
     }

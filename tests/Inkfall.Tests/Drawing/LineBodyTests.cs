@@ -9,6 +9,7 @@ public class LineBodyTests
 {
     private static void LineBody(DrawingManager m)
     {
+        DrawingFixture.SolidLines(m);
         m.hasEventEnd = true;
         m.lifeTime = 0;
     }

@@ -88,7 +88,7 @@ public class StrokeTests
     [Fact]
     public void A_drawn_line_collides_as_a_band_of_its_width_around_its_points()
     {
-        var d = new DrawingFixture();
+        var d = new DrawingFixture(DrawingFixture.SolidLines);
         d.Press(new Vector2(-3, -1));
         d.Drag(new Vector2(-3, -1), new Vector2(0, 2), 40);
         d.Drag(new Vector2(0, 2), new Vector2(3, -1), 40);
@@ -143,6 +143,7 @@ public class StrokeTests
     {
         var d = new DrawingFixture(m =>
         {
+            DrawingFixture.SolidLines(m);
             m.overlapHandling = overlapHandlingChoices.Cut_After_Collision;
             m.hasEventEnd = true;
         });
@@ -178,6 +179,45 @@ public class StrokeTests
 
         Assert.False(d.Manager.mouseHit);
         Assert.Equal(d.Manager.newVerticies_.Count, d.Manager.newVerticies.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ending_a_stroke_from_a_control_ends_it_once_and_does_nothing_without_one(bool hasEventEnd)
+    {
+        var d = new DrawingFixture(m => m.hasEventEnd = hasEventEnd);
+        d.Manager.EndDraw();
+        Assert.Empty(d.Events);
+
+        d.Press(new Vector2(-3, 0));
+        d.Drag(new Vector2(-3, 0), new Vector2(0, 0), 36);
+        d.Manager.EndDraw();
+        var points = d.Points.Count;
+        Assert.Equal(["complete"], d.Events.Where(e => e is not ("point" or "start")));
+
+        // The held finger draws no more of it, and its release ends nothing again.
+        d.Drag(new Vector2(0, 0), new Vector2(3, 0), 36);
+        d.Release(new Vector2(3, 0));
+        d.Manager.EndDraw();
+        Assert.Equal(points, d.Points.Count);
+        Assert.Equal(1, d.Events.Count(e => e == "complete"));
+        Assert.DoesNotContain("one point", d.Events);
+    }
+
+    [Fact]
+    public void Frames_of_a_held_stroke_that_records_nothing_allocate_nothing()
+    {
+        var d = new DrawingFixture();
+        d.Stroke([new(-3, 0), new(3, 0)]);
+        d.Press(new Vector2(-3, -3));
+        d.Drag(new Vector2(-3, -3), new Vector2(3, -3), 70);
+        d.Hold(new Vector2(3, -3), 30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        d.Hold(new Vector2(3, -3), 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

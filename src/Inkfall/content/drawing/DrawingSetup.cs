@@ -66,9 +66,10 @@ public static class DrawingSetup
         manager.dynamicMass = true;
         manager.massScale = 1f;
         manager.gravityScale = 1f;
-        // The level's pieces live in the play world, not in the drawing world: a solid pointer
-        // would have nothing to slide along but its own line, whose collider grows right under it
-        // and would shove the stroke sideways. So the pointer stays a trigger.
+        // The level's pieces live in the play world, not in the drawing world, so a solid pointer
+        // would have nothing to slide along; and with no line body built, nothing would make it a
+        // trigger again after the first stroke, so a later line (with solid colliders) would shove
+        // it aside. The pointer stays a trigger and follows the finger freely.
         manager.overlapHandling = overlapHandlingChoices.None;
         manager.uiCamera = uiCamera;
         manager.hasEventEnd = false;
@@ -89,8 +90,12 @@ public static class DrawingSetup
         renderer.UseWorldSpace = false;
         var body = line.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
-        line.AddComponent<PolygonCollider2D>();
-        line.AddComponent<EdgeCollider2D>();
+        // The ink never becomes a body and nothing in the drawing world meets it, so its colliders
+        // keep their points but stay out of the world: rebuilding a live outline on every recorded
+        // point costs more than a millisecond a frame late in a long stroke. A scene that builds
+        // line bodies (hasEventEnd) enables them.
+        line.AddComponent<PolygonCollider2D>().Enabled = false;
+        line.AddComponent<EdgeCollider2D>().Enabled = false;
         line.AddComponent<DestroyPath>();
         return line;
     }

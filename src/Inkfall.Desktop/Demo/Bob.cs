@@ -1,0 +1,17 @@
+using System.Numerics;
+using Inkfall.Engine;
+
+namespace Inkfall.Desktop.Demo;
+
+/// <summary>Floats its object up and down about where it started.</summary>
+public sealed class Bob : Behaviour
+{
+    public float Height = 0.2f;
+    public float Period = 2f;
+    private Vector3 _home;
+
+    protected override void Start() => _home = Transform.LocalPosition;
+
+    protected override void Update() =>
+        Transform.LocalPosition = _home + new Vector3(0, Height * MathF.Sin(Time.TimeSinceStart * 2f * MathF.PI / Period), 0);
+}

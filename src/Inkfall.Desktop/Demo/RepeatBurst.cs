@@ -1,0 +1,17 @@
+using Inkfall.Engine;
+
+namespace Inkfall.Desktop.Demo;
+
+/// <summary>Plays the bursts on its object and its children every few seconds.</summary>
+public sealed class RepeatBurst : Behaviour
+{
+    public float Interval = 1.6f;
+    private float _next;
+
+    protected override void Update()
+    {
+        if (Time.TimeSinceStart < _next) return;
+        _next = Time.TimeSinceStart + Interval;
+        foreach (var b in SceneObject.GetComponentsInChildren<ParticleBurst>()) b.Play();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Inkfall.Desktop;
+
+/// <summary>The command line of the game: what the options ask for, or why they are wrong.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: Inkfall.Desktop [options]
+          --data-dir DIR      keep settings, logs and events in DIR
+          --level N           start on level N (1 or more)
+          --seed S            seed the game's random numbers (a whole number, 0 or more)
+          --size WxH          window size in pixels, such as 540x960
+          --frames N          quit after N frames, printing frame-time figures
+          --screenshot FILE   write the last frame before quitting to FILE as a PNG
+          --offline           report the network as unreachable
+          --bench-scene       draw the benchmark scene, frames unpaced
+          --autoplay          draw each level's hint stroke with the pointer (a demonstration)
+          --help              show this text
+        """;
+
+    public string? DataDir { get; init; }
+    public int? Level { get; init; }
+    public ulong? Seed { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+    public bool Offline { get; init; }
+    public bool BenchScene { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The options, or an error message naming the offending argument.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            switch (arg)
+            {
+                case "--offline" or "--bench-scene" or "--autoplay" or "--help" or "-h":
+                    if (inline != null) return (null, $"option {arg} takes no value");
+                    o = arg switch
+                    {
+                        "--offline" => o with { Offline = true },
+                        "--bench-scene" => o with { BenchScene = true },
+                        "--autoplay" => o with { Autoplay = true },
+                        _ => o with { Help = true },
+                    };
+                    continue;
+                case "--data-dir" or "--level" or "--seed" or "--size" or "--frames" or "--screenshot":
+                    break;
+                default:
+                    return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+
+            var value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return (null, $"option {arg} needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0) return (null, $"option {arg} needs a value");
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    o = o with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    o = o with { Screenshot = value };
+                    break;
+                case "--level":
+                    if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number of 1 or more, not '{value}'");
+                    o = o with { Level = level };
+                    break;
+                case "--frames":
+                    if (!PositiveInt(value, out var frames)) return (null, $"--frames expects a whole number of 1 or more, not '{value}'");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed expects a whole number of 0 or more, not '{value}'");
+                    o = o with { Seed = seed };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var w, out var h)) return (null, $"--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '{value}'");
+                    o = o with { Width = w, Height = h };
+                    break;
+            }
+        }
+        return (o, null);
+    }
+
+    private static bool PositiveInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool TryParseSize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        var x = s.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Inkfall.Engine.Raylib.Text;
+using Inkfall.Engine.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Inkfall.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws canvases: each element in its canvas's order through its own 2D map to window pixels,
+/// so scaled and turned elements (popups growing in, spinning icons) draw as they are.
+/// Rectangles are tessellated with rounded corners and clipped for fills; text goes through
+/// <see cref="TextDrawer"/>.
+/// </summary>
+internal sealed class UiPass(TextureCache textures, TextDrawer text)
+{
+    private const int MaxPoints = 12;
+
+    /// <summary>Screen-space canvases, in order, into the game area at (<paramref name="ox"/>, <paramref name="oy"/>).</summary>
+    public void DrawScreenCanvases(Runtime runtime, int ox, int oy)
+    {
+        var toWindow = new Affine2D(1, 0, 0, -1, ox, oy + runtime.Screen.Height);
+        var canvases = runtime.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace && canvases[i].IsActiveAndEnabled) DrawCanvas(runtime, canvases[i], toWindow);
+    }
+
+    /// <summary>World-space canvases seen through <paramref name="cam"/>, after its scene.</summary>
+    public void DrawWorldCanvases(Runtime runtime, Camera cam, int ox, int oy)
+    {
+        var origin = cam.WorldToScreenPoint(Vector3.Zero);
+        var ux = cam.WorldToScreenPoint(Vector3.UnitX) - origin;
+        var uy = cam.WorldToScreenPoint(Vector3.UnitY) - origin;
+        var toWindow = new Affine2D(ux.X, ux.Y, uy.X, uy.Y, origin.X + ox, origin.Y + oy);
+        var canvases = runtime.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.IsActiveAndEnabled && canvas.ViewCamera == cam)
+                DrawCanvas(runtime, canvas, toWindow);
+        }
+    }
+
+    public void DrawGuiLabels(Runtime runtime, int ox, int oy)
+    {
+        var labels = runtime.Ui.GuiLabels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var g = labels[i];
+            var r = g.Area;
+            var m = new Affine2D(1, 0, 0, -1, ox + r.X, oy + r.Y + r.Height);
+            var style = new TextDrawer.Style
+            {
+                FontSize = g.FontSize,
+                Alignment = TextAnchor.UpperLeft,
+                WordWrap = true,
+                LineSpacing = 1.15f,
+                Color = Painter.ToRaylib(g.Color),
+                ShadowColor = new RColor(0, 0, 0, 140),
+                ShadowOffset = new Vector2(1.5f, -1.5f),
+            };
+            text.Draw(g.Text, new Rect(0, 0, r.Width, r.Height), style, m);
+        }
+    }
+
+    private void DrawCanvas(Runtime runtime, Canvas canvas, in Affine2D toWindow)
+    {
+        var focused = runtime.Ui.Focused;
+        var caretOn = focused != null && focused.CaretVisible(runtime.Time.RealtimeExact);
+        var items = canvas.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (!g.IsAlive || item.Alpha <= 0f) continue;
+            var m = Affine2D.FromMatrix(g.Transform.LocalToWorldMatrix).Then(toWindow);
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, m, item.Alpha);
+                    break;
+                case Label label:
+                    DrawLabel(label, m, item.Alpha, caretOn && focused!.TextComponent == label);
+                    break;
+            }
+        }
+    }
+
+    private void DrawLabel(Label label, in Affine2D m, float alpha, bool caret)
+    {
+        if (label.Text.Length == 0 && !caret) return;
+        var color = label.DrawColor;
+        var style = new TextDrawer.Style
+        {
+            FontSize = label.FontSize,
+            Bold = label.Bold,
+            Alignment = label.Alignment,
+            WordWrap = label.WordWrap,
+            ShrinkToFit = label.ShrinkToFit,
+            LineSpacing = label.LineSpacing,
+            Color = Painter.ToRaylib(color, alpha),
+            OutlineWidth = label.OutlineWidth,
+            OutlineColor = Painter.ToRaylib(label.OutlineColor, alpha * color.A),
+            ShadowColor = Painter.ToRaylib(label.ShadowColor, alpha * color.A),
+            ShadowOffset = label.ShadowOffset,
+            Caret = caret,
+        };
+        text.Draw(label.Text, label.RectTransform.Rect, style, m);
+    }
+
+    private void DrawImage(Image image, in Affine2D m, float alpha)
+    {
+        var rect = image.RectTransform.Rect;
+        var (area, uv) = image.FilledPart(rect);
+        if (area.Width <= 0 || area.Height <= 0) return;
+        var color = image.DrawColor;
+        if (image.Sprite != null)
+        {
+            Painter.Quad(textures.Get(image.Sprite).Id,
+                m.Apply(area.X, area.YMax), m.Apply(area.X, area.Y), m.Apply(area.XMax, area.Y), m.Apply(area.XMax, area.YMax),
+                uv.X, uv.Y, uv.X + uv.Width, uv.Y + uv.Height, Painter.ToRaylib(color, alpha));
+            return;
+        }
+
+        var bottom = image.GradientColor ?? color;
+        if (image.ShadowColor.A > 0f)
+        {
+            RoundedRect(m, Offset(rect, image.ShadowOffset), image.CornerRadius, Offset(area, image.ShadowOffset),
+                image.ShadowColor, image.ShadowColor, alpha * color.A);
+        }
+        if (image.BorderWidth > 0f)
+        {
+            RoundedRect(m, rect, image.CornerRadius, area, image.BorderColor, image.BorderColor, alpha * color.A);
+            var inner = Inset(rect, image.BorderWidth);
+            if (inner.Width > 0 && inner.Height > 0)
+                RoundedRect(m, inner, MathF.Max(0f, image.CornerRadius - image.BorderWidth), area, color, bottom.WithAlpha(bottom.A * color.A), alpha);
+            return;
+        }
+        RoundedRect(m, rect, image.CornerRadius, area, color, bottom.WithAlpha(bottom.A * color.A), alpha);
+    }
+
+    private static Rect Offset(Rect r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+
+    private static Rect Inset(Rect r, float d) => new(r.X + d, r.Y + d, r.Width - 2 * d, r.Height - 2 * d);
+
+    /// <summary>
+    /// A rounded rectangle cut to <paramref name="clip"/>, coloured from top to bottom. It is
+    /// built from a middle column, two side strips and four corner fans rather than one fan over
+    /// the outline: long slivers across a big panel cost a tiled rasteriser far more than a few
+    /// compact pieces.
+    /// </summary>
+    private static void RoundedRect(in Affine2D m, Rect rect, float radius, Rect clip, Color top, Color bottom, float alpha)
+    {
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
+        if (radius * m.Scale < 0.75f) radius = 0f;
+        var shade = new Shade(rect, top, bottom, alpha);
+        float x0 = rect.X, x1 = rect.X + radius, x2 = rect.XMax - radius, x3 = rect.XMax;
+        float y0 = rect.Y, y1 = rect.Y + radius, y2 = rect.YMax - radius, y3 = rect.YMax;
+        Box(m, x1, y0, x2, y3, clip, shade);
+        if (radius <= 0f) return;
+        Box(m, x0, y1, x1, y2, clip, shade);
+        Box(m, x2, y1, x3, y2, clip, shade);
+        var segs = Math.Clamp((int)(radius * m.Scale / 2.5f), 2, 16);
+        Corner(m, new Vector2(x2, y1), radius, -MathF.PI / 2, segs, clip, shade);
+        Corner(m, new Vector2(x2, y2), radius, 0f, segs, clip, shade);
+        Corner(m, new Vector2(x1, y2), radius, MathF.PI / 2, segs, clip, shade);
+        Corner(m, new Vector2(x1, y1), radius, MathF.PI, segs, clip, shade);
+    }
+
+    /// <summary>The colour at a height of a rectangle with a vertical gradient.</summary>
+    private readonly struct Shade(Rect rect, Color top, Color bottom, float alpha)
+    {
+        private readonly RColor _flat = Painter.ToRaylib(top, alpha);
+        private readonly bool _isFlat = top == bottom;
+
+        public RColor At(float y) => _isFlat
+            ? _flat
+            : Painter.ToRaylib(Color.Lerp(bottom, top, rect.Height <= 0 ? 1f : (y - rect.Y) / rect.Height), alpha);
+    }
+
+    private static void Box(in Affine2D m, float xa, float ya, float xb, float yb, Rect clip, in Shade shade)
+    {
+        if (xb <= xa || yb <= ya) return;
+        Span<Vector2> piece = [new(xa, ya), new(xb, ya), new(xb, yb), new(xa, yb)];
+        Fill(m, piece, clip, shade);
+    }
+
+    private static void Corner(in Affine2D m, Vector2 centre, float radius, float start, int segs, Rect clip, in Shade shade)
+    {
+        var prev = centre + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius;
+        for (var s = 1; s <= segs; s++)
+        {
+            var (sin, cos) = MathF.SinCos(start + MathF.PI / 2 * s / segs);
+            var next = centre + new Vector2(cos, sin) * radius;
+            Span<Vector2> tri = [centre, prev, next];
+            Fill(m, tri, clip, shade);
+            prev = next;
+        }
+    }
+
+    /// <summary>A convex piece, cut to the clip rectangle, as a fan.</summary>
+    private static void Fill(in Affine2D m, ReadOnlySpan<Vector2> convex, Rect clip, in Shade shade)
+    {
+        var inside = true;
+        foreach (var p in convex) inside &= clip.Contains(p);
+        Span<Vector2> a = stackalloc Vector2[MaxPoints];
+        var n = convex.Length;
+        convex.CopyTo(a);
+        if (!inside)
+        {
+            Span<Vector2> b = stackalloc Vector2[MaxPoints];
+            n = Clip(a, n, b, clip.X, 0, +1);
+            n = Clip(b, n, a, clip.XMax, 0, -1);
+            n = Clip(a, n, b, clip.Y, 1, +1);
+            n = Clip(b, n, a, clip.YMax, 1, -1);
+        }
+        if (n < 3) return;
+        var p0 = m.Apply(a[0]);
+        var c0 = shade.At(a[0].Y);
+        for (var i = 1; i + 1 < n; i++)
+            Painter.Triangle(p0, c0, m.Apply(a[i]), shade.At(a[i].Y), m.Apply(a[i + 1]), shade.At(a[i + 1].Y));
+    }
+
+    /// <summary>One step of polygon clipping: keeps the side where sign × (p[axis] − edge) ≥ 0.</summary>
+    private static int Clip(Span<Vector2> src, int n, Span<Vector2> dst, float edge, int axis, float sign)
+    {
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var p = src[i];
+            var q = src[(i + 1) % n];
+            var dp = sign * ((axis == 0 ? p.X : p.Y) - edge);
+            var dq = sign * ((axis == 0 ? q.X : q.Y) - edge);
+            if (dp >= 0 && count < MaxPoints) dst[count++] = p;
+            if ((dp >= 0) != (dq >= 0) && count < MaxPoints) dst[count++] = Vector2.Lerp(p, q, dp / (dp - dq));
+        }
+        return count;
+    }
+}

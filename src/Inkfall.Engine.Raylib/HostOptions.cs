@@ -1,0 +1,21 @@
+namespace Inkfall.Engine.Raylib;
+
+/// <summary>How the window opens and paces its frames.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Inkfall";
+    public bool Resizable { get; init; } = true;
+    public bool Antialias { get; init; } = true;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Width over height of the game area; the rest of the window is filled with bars.</summary>
+    public float Aspect { get; init; } = 9f / 16f;
+
+    /// <summary>
+    /// Sleep out the rest of each frame at the runtime's target frame rate. Off for benchmarks:
+    /// frames then run back to back and the measured time is the work alone.
+    /// </summary>
+    public bool PaceFrames { get; init; } = true;
+}

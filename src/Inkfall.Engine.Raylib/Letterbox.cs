@@ -1,0 +1,20 @@
+namespace Inkfall.Engine.Raylib;
+
+/// <summary>The largest area of a fixed aspect ratio centred in a window: the game draws there, bars fill the rest.</summary>
+public static class Letterbox
+{
+    public static (int X, int Y, int Width, int Height) Fit(int windowWidth, int windowHeight, float aspect)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        if (aspect <= 0) return (0, 0, windowWidth, windowHeight);
+        var width = windowWidth;
+        var height = (int)MathF.Round(width / aspect);
+        if (height > windowHeight)
+        {
+            height = windowHeight;
+            width = Math.Max(1, (int)MathF.Round(height * aspect));
+        }
+        return ((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Numerics;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Raylib.Drawing;
+using Inkfall.Engine.Raylib.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Inkfall.Engine.Raylib;
+
+/// <summary>
+/// The window: opens it, and every frame feeds the mouse, keyboard, focus and game-area size
+/// into the runtime, runs the runtime's frame, then draws every enabled camera in depth order
+/// and the UI canvases over them. The game area keeps the options' aspect ratio inside a
+/// resizable window, with bars around it.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private static readonly RColor BarColor = new(14, 16, 22, 255);
+    private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
+
+    private readonly HostOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly List<Camera> _cameras = [];
+    private TextureCache? _textures;
+    private SphereSprites? _spheres;
+    private LitShader? _lit;
+    private FontSet? _fonts;
+    private ScenePass? _scene;
+    private UiPass? _ui;
+    private string? _screenshotPath;
+    private (int X, int Y, int W, int H) _area;
+
+    public RaylibHost(Runtime runtime, HostOptions? options = null)
+    {
+        Runtime = runtime;
+        _options = options ?? new HostOptions();
+    }
+
+    public Runtime Runtime { get; }
+    public FrameStats Stats { get; } = new();
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The game area inside the window: left, top, width, height in window pixels.</summary>
+    public (int X, int Y, int Width, int Height) GameArea => _area;
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        // raylib's X11 backend crashes the process inside InitWindow when there is no display.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run under xvfb-run for a virtual one.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        IsOpen = true;
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null);
+        // Pacing is ours (see RunFrame), so that measured frame time is work, not waiting.
+        SetTargetFPS(0);
+
+        _textures = new TextureCache();
+        _spheres = new SphereSprites();
+        _lit = new LitShader();
+        _fonts = new FontSet();
+        _scene = new ScenePass(_textures, _spheres, _lit);
+        _ui = new UiPass(_textures, new TextDrawer(_fonts));
+        Runtime.Input.Source = _input;
+        UpdateArea();
+    }
+
+    /// <summary>The next drawn frame is written to <paramref name="path"/> as a PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>True once the player has asked to close the window.</summary>
+    public bool CloseRequested => IsOpen && WindowShouldClose();
+
+    /// <summary>
+    /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
+    /// limit). With <paramref name="screenshotPath"/> the last frame drawn is written there.
+    /// </summary>
+    public void Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        Open();
+        for (var frame = 1; ; frame++)
+        {
+            var last = CloseRequested || (maxFrames > 0 && frame >= maxFrames);
+            if (last && screenshotPath != null) RequestScreenshot(screenshotPath);
+            RunFrame();
+            if (last) break;
+        }
+    }
+
+    /// <summary>False after a screenshot that could not be written.</summary>
+    public bool ScreenshotsOk { get; private set; } = true;
+
+    /// <summary>One frame: input and window state in, the runtime's frame, the drawing, then the wait for the next frame.</summary>
+    public void RunFrame()
+    {
+        Open();
+        var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        UpdateArea();
+        Runtime.Screen.SetFocus(IsWindowFocused());
+        Runtime.Frame();
+        var afterGame = Stopwatch.GetTimestamp();
+        Draw();
+        var end = Stopwatch.GetTimestamp();
+        Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+        var fps = Runtime.Time.TargetFrameRate;
+        if (_options.PaceFrames && fps > 0)
+        {
+            var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (left > 0) WaitTime(left);
+        }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private void UpdateArea()
+    {
+        _area = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _options.Aspect);
+        Runtime.Screen.Width = _area.W;
+        Runtime.Screen.Height = _area.H;
+        _input.Origin = new Vector2(_area.X, _area.Y);
+    }
+
+    private void Draw()
+    {
+        Runtime.MakeCurrent();
+        // The frame may have changed the UI after its own layout: place it as it will be seen.
+        Runtime.Ui.Layout();
+        BeginDrawing();
+        ClearBackground(BarColor);
+        var renderHeight = GetRenderHeight();
+        SortCameras();
+        if (_cameras.Count == 0)
+        {
+            BeginScissorMode(_area.X, _area.Y, _area.W, _area.H);
+            ClearBackground(NoCameraColor);
+            EndScissorMode();
+        }
+        foreach (var cam in _cameras)
+        {
+            var (px, py, pw, ph) = cam.PixelRect;
+            var x = _area.X + (int)MathF.Round(px);
+            var y = _area.Y + (int)MathF.Round(py);
+            var w = Math.Max(1, (int)MathF.Round(pw));
+            var h = Math.Max(1, (int)MathF.Round(ph));
+            _scene!.Draw(cam, Runtime.Rendering.Renderers, x, y, w, h, renderHeight);
+            _ui!.DrawWorldCanvases(Runtime, cam, _area.X, _area.Y);
+        }
+        Rlgl.DisableBackfaceCulling();
+        _ui!.DrawScreenCanvases(Runtime, _area.X, _area.Y);
+        _ui.DrawGuiLabels(Runtime, _area.X, _area.Y);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (_screenshotPath != null)
+        {
+            ScreenshotsOk &= Screenshot.Write(_screenshotPath);
+            _screenshotPath = null;
+        }
+        EndDrawing();
+    }
+
+    private void SortCameras()
+    {
+        _cameras.Clear();
+        var all = Runtime.Cameras;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) _cameras.Add(all[i]);
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        if (Runtime.Input.Source == _input) Runtime.Input.Source = null;
+        _fonts?.Dispose();
+        _lit?.Dispose();
+        _spheres?.Dispose();
+        _textures?.Dispose();
+        CloseWindow();
+        IsOpen = false;
+    }
+}

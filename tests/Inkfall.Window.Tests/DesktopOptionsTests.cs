@@ -1,0 +1,61 @@
+using Inkfall.Desktop;
+
+namespace Inkfall.Window.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_the_portrait_defaults()
+    {
+        var (o, error) = DesktopOptions.Parse([]);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.Equal((540, 960, 0), (o!.Width, o.Height, o.Frames));
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_either_form()
+    {
+        var (o, error) = DesktopOptions.Parse(
+            ["--data-dir", "/tmp/ink", "--level=12", "--seed", "0", "--size", "720x1280", "--frames=120", "--screenshot", "out/shot.png", "--offline", "--bench-scene"]);
+
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/ink",
+            Level = 12,
+            Seed = 0,
+            Width = 720,
+            Height = 1280,
+            Frames = 120,
+            Screenshot = "out/shot.png",
+            Offline = true,
+            BenchScene = true,
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("option --autoplay takes no value", "--autoplay=1")]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'level'", "level", "3")]
+    [InlineData("option --level needs a value", "--level")]
+    [InlineData("option --data-dir needs a value", "--data-dir", "--offline")]
+    [InlineData("option --screenshot needs a value", "--screenshot=")]
+    [InlineData("--level expects a whole number of 1 or more, not '0'", "--level", "0")]
+    [InlineData("--level expects a whole number of 1 or more, not 'seven'", "--level", "seven")]
+    [InlineData("--level expects a whole number of 1 or more, not '-3'", "--level=-3")]
+    [InlineData("--frames expects a whole number of 1 or more, not '1.5'", "--frames", "1.5")]
+    [InlineData("--frames expects a whole number of 1 or more, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--seed expects a whole number of 0 or more, not '-1'", "--seed=-1")]
+    [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540'", "--size", "540")]
+    [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540x'", "--size", "540x")]
+    [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '10x10'", "--size", "10x10")]
+    [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540 x 960'", "--size", "540 x 960")]
+    [InlineData("option --offline takes no value", "--offline=yes")]
+    public void A_bad_command_line_is_refused_with_a_message_naming_the_argument(string message, params string[] args)
+    {
+        var (o, error) = DesktopOptions.Parse(args);
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+}

@@ -1,0 +1,64 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Inkfall.Window.Tests;
+
+public class WindowSmokeTests
+{
+    [WindowFact]
+    public void The_window_runs_its_frames_and_writes_a_screenshot_of_a_real_picture()
+    {
+        var dir = Directory.CreateTempSubdirectory("inkfall-smoke");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "out.png");
+            var (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+                "--frames", "120", "--screenshot", png, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7");
+
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            var errors = output.Split('\n').Where(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("ERROR:", StringComparison.Ordinal));
+            Assert.True(!errors.Any(), $"error lines were logged:\n{output}");
+            Assert.Contains("frame time over", output);
+            Assert.True(File.Exists(png), $"no screenshot:\n{output}");
+
+            var (width, height, colours) = Inspect(png);
+            Assert.Equal((540, 960), (width, height));
+            Assert.True(colours > 200, $"the screenshot has only {colours} distinct colours");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bad_option_exits_with_code_2_and_says_what_is_wrong()
+    {
+        var (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--size", "wide");
+
+        Assert.True(exit == 2, $"exit code {exit}:\n{output}");
+        Assert.Contains("--size expects WIDTHxHEIGHT", output);
+    }
+
+    /// <summary>Size and number of distinct colours (raylib's image functions need no window).</summary>
+    private static unsafe (int Width, int Height, int Colours) Inspect(string png)
+    {
+        var image = LoadImage(png);
+        try
+        {
+            var colours = LoadImageColors(image);
+            var seen = new HashSet<int>();
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                var c = colours[i];
+                seen.Add(c.R | c.G << 8 | c.B << 16);
+            }
+            UnloadImageColors(colours);
+            return (image.Width, image.Height, seen.Count);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}
