@@ -40,11 +40,8 @@ public sealed class AllianceView : Behaviour
         var idles = listAnim.Count - 1;
         if (anim != null && idles >= 1)
         {
-            int index;
-            do index = Rng.Range(0, idles);
-            while (index == lastIndex && idles > 1);
-            lastIndex = index;
-            anim.CrossFade(listAnim[index].Name, CrossFade);
+            lastIndex = CharacterBreak.NextIdle(idles, lastIndex);
+            anim.CrossFade(listAnim[lastIndex].Name, CrossFade);
         }
         yield return new WaitSeconds(IdleSeconds);
         _idle = StartRoutine(IdleProcess());

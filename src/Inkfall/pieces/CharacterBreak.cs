@@ -4,10 +4,19 @@ using Inkfall.Engine.Physics;
 
 namespace Inkfall;
 
-/// <summary>What enemies and allies share when they break: the shake, the crash effect and the scattered pieces.</summary>
+/// <summary>What enemies and allies share: the choice of the next idle clip, and when they break the shake, the crash effect and the scattered pieces.</summary>
 internal static class CharacterBreak
 {
     public const float ShakeSeconds = 0.35f;
+
+    /// <summary>A clip position from 0 to <paramref name="idles"/> − 1, other than the last one played while there is a choice.</summary>
+    public static int NextIdle(int idles, int lastIndex)
+    {
+        int index;
+        do index = Rng.Range(0, idles);
+        while (index == lastIndex && idles > 1);
+        return index;
+    }
 
     public static void SetAutoHide(SceneObject? container, bool on)
     {

@@ -65,11 +65,8 @@ public sealed class EnemyView : Behaviour
     {
         var idles = listAnim.Count - 2;
         if (anim == null || idles < 1) return;
-        int index;
-        do index = Rng.Range(0, idles);
-        while (index == lastIndex && idles > 1);
-        lastIndex = index;
-        anim.CrossFade(listAnim[index].Name, CrossFade);
+        lastIndex = CharacterBreak.NextIdle(idles, lastIndex);
+        anim.CrossFade(listAnim[lastIndex].Name, CrossFade);
     }
 
     public void PlayAnimRotate()

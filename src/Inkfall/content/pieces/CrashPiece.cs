@@ -11,29 +11,9 @@ public static class CrashPiece
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("Crash");
-        var dust = root.AddComponent<ParticleBurst>();
-        dust.PlayOnEnable = false;
-        dust.Count = 18;
-        dust.Speed = 2.2f;
-        dust.Lifetime = 0.6f;
-        dust.Size = 0.35f;
-        dust.EndSize = 0.1f;
+        var dust = Burst(root, 18, 2.2f, 0.6f, 0.35f, 0.1f, ParticleLook.Glow, Palette.Dust, Palette.Dust.WithAlpha(0f));
         dust.Gravity = new Vector3(0, 1f, 0);
-        dust.Look = ParticleLook.Glow;
-        dust.StartColor = Palette.Dust;
-        dust.EndColor = Palette.Dust.WithAlpha(0f);
-
-        var sparks = root.AddComponent<ParticleBurst>();
-        sparks.PlayOnEnable = false;
-        sparks.Count = 14;
-        sparks.Speed = 6f;
-        sparks.Lifetime = 0.45f;
-        sparks.Size = 0.1f;
-        sparks.EndSize = 0.02f;
-        sparks.Look = ParticleLook.Disc;
-        sparks.StartColor = Palette.AllyBelly;
-        sparks.EndColor = Palette.Hazard.WithAlpha(0f);
-
+        Burst(root, 14, 6f, 0.45f, 0.1f, 0.02f, ParticleLook.Disc, Palette.AllyBelly, Palette.Hazard.WithAlpha(0f));
         root.AddComponent<CrashBurst>();
         for (var i = 0; i < Shards; i++)
         {
@@ -41,5 +21,21 @@ public static class CrashPiece
             shard.SceneObject.SetActive(false);
         }
         return root;
+    }
+
+    // Fired by the crash burst once the effect stands where the character broke, not on enabling.
+    private static ParticleBurst Burst(SceneObject root, int count, float speed, float lifetime, float size, float endSize, ParticleLook look, Color start, Color end)
+    {
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.PlayOnEnable = false;
+        burst.Count = count;
+        burst.Speed = speed;
+        burst.Lifetime = lifetime;
+        burst.Size = size;
+        burst.EndSize = endSize;
+        burst.Look = look;
+        burst.StartColor = start;
+        burst.EndColor = end;
+        return burst;
     }
 }

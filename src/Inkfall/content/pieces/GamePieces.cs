@@ -20,17 +20,23 @@ public static class GamePieces
     public const string PIECES_PREFIX = "Pieces/";
     public const string FX_CRASH = "Fx/FX_Crash";
 
+    // One list for both the catalog and the resource paths: a piece is named in one place.
+    private static readonly (string Name, Func<SceneObject> Build, Type? Settings)[] Pieces =
+    [
+        (ENEMY, () => EnemyPiece.Build(), typeof(EnemyView)),
+        (ENEMY_GRAVITY, () => EnemyPiece.Build(falls: true), typeof(EnemyView)),
+        (ALLY, AllyPiece.Build, typeof(AllianceView)),
+        (GEAR, () => GearPiece.Build(spins: false), typeof(GearView)),
+        (GEAR_SPIN, () => GearPiece.Build(spins: true), typeof(GearView)),
+        (WHEEL, WheelPiece.Build, typeof(WheelView)),
+        (ENEMY_FAIL, EnemyFailPiece.Build, null),
+        (DOT, DotPiece.Build, null),
+    ];
+
     public static PieceCatalog Catalog()
     {
         var c = new PieceCatalog();
-        c.AddPiece(ENEMY, _ => EnemyPiece.Build(), typeof(EnemyView));
-        c.AddPiece(ENEMY_GRAVITY, _ => EnemyPiece.Build(falls: true), typeof(EnemyView));
-        c.AddPiece(ALLY, _ => AllyPiece.Build(), typeof(AllianceView));
-        c.AddPiece(GEAR, _ => GearPiece.Build(spins: false), typeof(GearView));
-        c.AddPiece(GEAR_SPIN, _ => GearPiece.Build(spins: true), typeof(GearView));
-        c.AddPiece(WHEEL, _ => WheelPiece.Build(), typeof(WheelView));
-        c.AddPiece(ENEMY_FAIL, _ => EnemyFailPiece.Build());
-        c.AddPiece(DOT, _ => DotPiece.Build());
+        foreach (var (name, build, settings) in Pieces) c.AddPiece(name, _ => build(), settings);
         c.AddShape("floor", ShapePieces.Floor, typeof(ShapeSurface));
         c.AddShape("ramp", ShapePieces.Floor, typeof(ShapeSurface));
         c.AddShape("wall", ShapePieces.Wall, typeof(ShapeSurface));
@@ -41,15 +47,8 @@ public static class GamePieces
     /// <summary>The templates at "Pieces/…", the crash effect and the four emotes.</summary>
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(PIECES_PREFIX + ENEMY, () => EnemyPiece.Build());
-        resources.Register(PIECES_PREFIX + ENEMY_GRAVITY, () => EnemyPiece.Build(falls: true));
-        resources.Register(PIECES_PREFIX + ALLY, () => AllyPiece.Build());
-        resources.Register(PIECES_PREFIX + GEAR, () => GearPiece.Build(spins: false));
-        resources.Register(PIECES_PREFIX + GEAR_SPIN, () => GearPiece.Build(spins: true));
-        resources.Register(PIECES_PREFIX + WHEEL, () => WheelPiece.Build());
-        resources.Register(PIECES_PREFIX + ENEMY_FAIL, () => EnemyFailPiece.Build());
-        resources.Register(PIECES_PREFIX + DOT, () => DotPiece.Build());
-        resources.Register(FX_CRASH, () => CrashPiece.Build());
+        foreach (var (name, build, _) in Pieces) resources.Register(PIECES_PREFIX + name, build);
+        resources.Register(FX_CRASH, CrashPiece.Build);
         for (var n = 1; n <= 4; n++)
         {
             var k = n;
