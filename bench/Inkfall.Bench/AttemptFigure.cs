@@ -21,7 +21,9 @@ public sealed class AttemptFigure : IFigure
 {
     public const double Seconds = 6;
     private const int Rounds = 9;
-    private const int WarmUps = 2;
+    // Enough attempts for the JIT's second tier to take over the frame's code: with fewer, the
+    // timed frames can still run first-tier code and the figure swings from 1.2 to 2 times raw.
+    private const int WarmUps = 8;
     private const float Dt = 0.02f;
 
     // The dots' surface and the level's default one meet at their average; both sides of the
@@ -39,6 +41,8 @@ public sealed class AttemptFigure : IFigure
         // what is made once per session (painted interface art) is not an attempt's cost.
         var player = new LevelPlayer();
         for (var i = 0; i < WarmUps; i++) RunRaw(RunAttempt(player, out _, out _, out _, out _), out _, out _);
+        // Second-tier compiles run on a background thread after a short delay: let them land.
+        Thread.Sleep(500);
         var engine = new List<double>();
         var raw = new List<double>();
         long bytes = 0;
