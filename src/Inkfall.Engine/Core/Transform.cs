@@ -100,13 +100,23 @@ public sealed class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Both at once: watchers hear one change.</summary>
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => SetPositionAndRotation(position, rotation, notifyBelow: true);
+
+    /// <summary>
+    /// Without <paramref name="notifyBelow"/> only this transform's own watcher hears of the move:
+    /// physics writing a body's pose back uses it when nothing below the body needs to follow.
+    /// </summary>
+    internal void SetPositionAndRotation(Vector3 position, Quaternion rotation, bool notifyBelow)
     {
         _localPosition = _parent == null ? position : Vector3.Transform(position, _parent.WorldToLocalMatrix);
         _localRotation = Quaternion.Normalize(_parent == null ? rotation : Quaternion.Concatenate(rotation, Quaternion.Inverse(_parent.Rotation)));
         MarkDirty();
-        Moved(TransformChange.Move);
+        if (notifyBelow) Moved(TransformChange.Move);
+        else _watcher?.PoseChanged(this, TransformChange.Move);
     }
+
+    /// <summary>Watchers in this subtree, this transform's own included.</summary>
+    internal int WatchedBelow => _watchedBelow;
 
     public void Translate(Vector3 delta) => Position += delta;
 

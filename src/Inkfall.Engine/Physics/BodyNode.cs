@@ -64,6 +64,11 @@ internal sealed class BodyNode
 
     /// <summary>Has been through a step: until then, code placing it moves it without a drive.</summary>
     public bool Placed;
+
+    // Whether anything below the body's frame must hear of its write-back (a nested body, a
+    // collider of the other world), as of this structure version.
+    public int NoticeVersion = -1;
+    public bool NoticeBelow;
     public bool PoseDirty;
     public bool MassDirty;
     public bool Queued;

@@ -9,6 +9,12 @@ internal sealed class ObjectWatcher(SceneObject owner) : TransformWatcher
     public readonly BodyNode?[] Bodies = new BodyNode?[2];
 
     public readonly List<ShapeNode> Shapes = [];
+
+    /// <summary>
+    /// Bumped whenever a body or collider comes or goes, or an object with physics parts changes
+    /// parent: what a body's write-back must tell the objects below it depends on those alone.
+    /// </summary>
+    internal static int StructureVersion;
     public readonly List<ISimJoint> Joints = [];
 
     public static ObjectWatcher Of(SceneObject obj)
@@ -29,6 +35,7 @@ internal sealed class ObjectWatcher(SceneObject owner) : TransformWatcher
 
     internal override void PoseChanged(Transform origin, TransformChange change)
     {
+        if ((change & TransformChange.Parent) != 0) StructureVersion++;
         for (var i = 0; i < Bodies.Length; i++)
             if (Bodies[i] is { } b) b.World.BodyMoved(b, origin, change);
         for (var i = 0; i < Shapes.Count; i++) Shapes[i].World.ShapeMoved(Shapes[i], origin, change);

@@ -133,6 +133,7 @@ internal abstract class SimWorld
     {
         if (s.Registered) return;
         s.Registered = true;
+        ObjectWatcher.StructureVersion++;
         ObjectWatcher.Of(s.SceneObject).Shapes.Add(s);
         s.Index = _allShapes.Count;
         _allShapes.Add(s);
@@ -145,6 +146,7 @@ internal abstract class SimWorld
     {
         if (!s.Registered) return;
         s.Registered = false;
+        ObjectWatcher.StructureVersion++;
         Detach(s);
         var last = _allShapes[^1];
         _allShapes[s.Index] = last;
@@ -193,6 +195,7 @@ internal abstract class SimWorld
         };
         b.Node = n;
         w.Bodies[_slot] = n;
+        ObjectWatcher.StructureVersion++;
         b.Configure(body);
         if (body.BodyType != ABodyType.Static) AddMoving(n);
 
@@ -222,6 +225,7 @@ internal abstract class SimWorld
         b.Node = null;
         var w = ObjectWatcher.Find(n.Frame);
         if (w != null && w.Bodies[_slot] == n) w.Bodies[_slot] = null;
+        ObjectWatcher.StructureVersion++;
 
         var joints = new List<ISimJoint>(n.Joints);
         RemoveNode(n);
@@ -663,13 +667,49 @@ internal abstract class SimWorld
             _writingBack = n;
             try
             {
-                t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.Position.Z), PlaneAngle.Turn(n.BaseRotation, a - n.BaseAngle));
+                t.SetPositionAndRotation(new Vector3(p.X, p.Y, t.Position.Z), PlaneAngle.Turn(n.BaseRotation, a - n.BaseAngle), NeedsNoticeBelow(n));
             }
             finally
             {
                 _writingBack = null;
             }
         }
+    }
+
+    /// <summary>
+    /// The colliders of the body's own compound ride with it and need no word of its write-back;
+    /// a nested body, or a collider of the other world below it, does. Worked out once per change
+    /// of structure, so a 300-dot body's write-back does not walk its dots every step.
+    /// </summary>
+    private bool NeedsNoticeBelow(BodyNode n)
+    {
+        if (n.NoticeVersion == ObjectWatcher.StructureVersion) return n.NoticeBelow;
+        n.NoticeVersion = ObjectWatcher.StructureVersion;
+        var needs = false;
+        var children = n.Frame.Children;
+        for (var i = 0; i < children.Count && !needs; i++) needs = Interested(children[i]);
+        n.NoticeBelow = needs;
+        return needs;
+    }
+
+    private bool Interested(Transform t)
+    {
+        if (t.WatchedBelow == 0) return false;
+        switch (t.Watcher)
+        {
+            case null:
+                break;
+            case ObjectWatcher w when w.Bodies[0] == null && w.Bodies[1] == null:
+                foreach (var s in w.Shapes)
+                    if (s.World != this) return true;
+                break;
+            default:
+                return true;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (Interested(children[i])) return true;
+        return false;
     }
 
     // ---------------------------------------------------------------- wake-ups

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
+using PlayPhysics = Inkfall.Engine.Physics.Physics;
 
 namespace Inkfall.Engine.Tests.Physics;
 
@@ -60,6 +61,26 @@ public class BodySyncTests
         _h.Run(2.0);
         // It stands on its foot: the body rests 1.1 above the floor instead of 0.1.
         Assert.InRange(root.Transform.Position.Y, 1.05f, 1.15f);
+    }
+
+    [Fact]
+    public void What_has_its_own_body_or_world_under_a_falling_body_is_carried_along()
+    {
+        var chain = Bodies.Chain(new Vector3(0, 5, 0), count: 40, spacing: 0.2f, radius: 0.1f);
+        var nested = chain.AddChild("Nested");
+        nested.Transform.LocalPosition = new Vector3(0, 1, 0);
+        nested.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 1f);
+        nested.AddComponent<Rigidbody>().IsKinematic = true;
+        var ink = chain.AddChild("Ink");
+        ink.Transform.LocalPosition = new Vector3(2, 1, 0);
+        ink.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        _h.Run(0.6);
+
+        var fallen = chain.Transform.Position.Y;
+        Assert.True(fallen < 3.5f, $"the chain should have fallen, it is at {fallen}");
+        Assert.True(PlayPhysics.Raycast(new Vector3(0, fallen + 3, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(nested, hit.Collider.SceneObject);
+        Assert.Same(ink, Physics2D.OverlapPoint(new Vector2(2, ink.Transform.Position.Y))?.SceneObject);
     }
 
     [Fact]
