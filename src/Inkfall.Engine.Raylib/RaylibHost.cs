@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
 {
     private static readonly RColor BarColor = new(14, 16, 22, 255);
     private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
+    private const double InputSliceSeconds = 0.002;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -114,11 +115,22 @@ public sealed class RaylibHost : IDisposable
         var end = Stopwatch.GetTimestamp();
         Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated);
 
+        _input.Capture();
         var fps = Runtime.Time.TargetFrameRate;
-        if (_options.PaceFrames && fps > 0)
+        if (_options.PaceFrames && fps > 0) WaitPolling(start, 1.0 / fps);
+    }
+
+    // Polls input in short slices while waiting, so that a press and release made in one frame
+    // arrive as two changes instead of none.
+    private void WaitPolling(long frameStart, double frameSeconds)
+    {
+        while (true)
         {
-            var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (left > 0) WaitTime(left);
+            var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0) return;
+            WaitTime(Math.Min(left, InputSliceSeconds));
+            PollInputEvents();
+            _input.Capture();
         }
     }
 
