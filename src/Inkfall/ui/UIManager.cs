@@ -30,6 +30,9 @@ public sealed class UIManager : Behaviour
     public CommandPopup? commandPopup;
     public RatePopup? ratePopup;
 
+    /// <summary>The short message of <see cref="ShowNotify"/>.</summary>
+    public ToastView? toast;
+
     private SCREEN_CODE _currentScreen = SCREEN_CODE.HOME;
     private SCREEN_CODE _cacheScreen = SCREEN_CODE.HOME;
 
@@ -130,8 +133,8 @@ public sealed class UIManager : Behaviour
 
     public void HideMark() => mark?.SetActive(false);
 
-    /// <summary>There is no notification widget: the text is dropped.</summary>
-    public void ShowNotify(string content) { }
+    /// <summary>Shows the text for a moment, so a player who asked for an ad learns why nothing came.</summary>
+    public void ShowNotify(string content) => toast?.Show(content);
 
     private static bool IsOpen(BasePopup? popup) => popup != null && popup.SceneObject.ActiveInHierarchy;
 }
