@@ -63,7 +63,7 @@ public static class ExternalOpener
     public static string SystemOpener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    private static void DefaultLaunch(ProcessStartInfo info)
+    public static void DefaultLaunch(ProcessStartInfo info)
     {
         using var process = Process.Start(info);
     }
