@@ -72,6 +72,7 @@ public sealed class RaylibHost : IDisposable
         _fonts = new FontSet();
         _scene = new ScenePass(_textures, _spheres, _lit);
         _ui = new UiPass(_textures, new TextDrawer(_fonts));
+        _input.UseRawButtons();
         Runtime.Input.Source = _input;
         UpdateArea();
     }
@@ -110,6 +111,8 @@ public sealed class RaylibHost : IDisposable
         UpdateArea();
         Runtime.Screen.SetFocus(IsWindowFocused());
         Runtime.Frame();
+        // A slow frame leaves no time to wait and poll in; poll once more before drawing.
+        PollInput();
         var afterGame = Stopwatch.GetTimestamp();
         Draw();
         var end = Stopwatch.GetTimestamp();
@@ -129,9 +132,14 @@ public sealed class RaylibHost : IDisposable
             var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (left <= 0) return;
             WaitTime(Math.Min(left, InputSliceSeconds));
-            PollInputEvents();
-            _input.Capture();
+            PollInput();
         }
+    }
+
+    private void PollInput()
+    {
+        PollInputEvents();
+        _input.Capture();
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -205,6 +213,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!IsOpen) return;
         if (Runtime.Input.Source == _input) Runtime.Input.Source = null;
+        _input.Dispose();
         _fonts?.Dispose();
         _lit?.Dispose();
         _spheres?.Dispose();
