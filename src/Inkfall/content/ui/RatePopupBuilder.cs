@@ -8,7 +8,6 @@ namespace Inkfall;
 internal static class RatePopupBuilder
 {
     private const int Stars = 5;
-    private static readonly Color UnlitTint = new(0.8f, 0.76f, 0.7f, 1f);
 
     public static RatePopup Build(SceneObject canvas, UIManager router)
     {
@@ -29,9 +28,8 @@ internal static class RatePopupBuilder
             var star = i + 1;
             var hit = panel.AddChild("Star" + UiText.Number(star)).AddComponent<Image>();
             hit.RectTransform.Place(UiKit.Centre, new Vector2((i - (Stars - 1) / 2f) * step, -40f), new Vector2(140f), UiKit.Centre);
-            hit.Sprite = UiArt.Star;
+            hit.Sprite = UiArt.StarOff;
             hit.PreserveAspect = true;
-            hit.Color = UnlitTint;
             var button = hit.SceneObject.AddComponent<Button>();
             button.OnClick.AddListener(() =>
             {

@@ -23,9 +23,9 @@ internal static class SettingPopupBuilder
         var badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
             ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
-        var label = PopupBuilder.Caption(row, "Name", name, UiKit.Left, new Vector2(320f, 0f), new Vector2(260f, 100f), 60f);
+        var label = PopupBuilder.Caption(row, "Name", name, UiKit.Left, new Vector2(310f, 0f), new Vector2(290f, 100f), 54f);
         label.Alignment = TextAnchor.MiddleLeft;
-        return Switch(row, "Toggle" + name, UiKit.Left, new Vector2(570f, 0f), onClick);
+        return Switch(row, "Toggle" + name, UiKit.Left, new Vector2(578f, 0f), onClick);
     }
 
     /// <summary>A track with a round knob; a click anywhere on the track flips it.</summary>

@@ -33,6 +33,7 @@ internal static class UiArt
     private static readonly Lazy<Sprite> s_wifi = new(() => Glyph("ui_wifi", Wifi));
     private static readonly Lazy<Sprite> s_coin = new(() => SpriteArt.Paint("ui_coin", IconSize, IconSize, PaintCoin));
     private static readonly Lazy<Sprite> s_star = new(() => SpriteArt.Star("ui_star", IconSize, new Color(1f, 0.8f, 0.1f)));
+    private static readonly Lazy<Sprite> s_star_off = new(() => SpriteArt.Star("ui_star_off", IconSize, new Color(0.78f, 0.74f, 0.7f)));
     private static readonly Lazy<Sprite> s_glow = new(() => SpriteArt.Glow("ui_glow", IconSize));
     private static readonly Lazy<Sprite> s_sad = new(() => SpriteArt.Paint("ui_sad_face", 256, 256, PaintSadFace));
     private static readonly Lazy<Sprite> s_night = new(() => SpriteArt.Paint("ui_lose_backdrop", 36, 64, PaintNight));
@@ -53,6 +54,9 @@ internal static class UiArt
     public static Sprite WifiIcon => s_wifi.Value;
     public static Sprite Coin => s_coin.Value;
     public static Sprite Star => s_star.Value;
+
+    /// <summary>A star not lit: the place of a star in a rating.</summary>
+    public static Sprite StarOff => s_star_off.Value;
     public static Sprite Glow => s_glow.Value;
     public static Sprite SadFace => s_sad.Value;
 
