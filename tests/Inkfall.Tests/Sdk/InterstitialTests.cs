@@ -87,6 +87,24 @@ public sealed class InterstitialTests : IDisposable
     }
 
     [Fact]
+    public void The_pacing_clock_counts_only_once_the_network_is_up_and_requests_before_that_get_no_answer()
+    {
+        Net.DeferInitialize = true;
+        _s.Start();
+        _s.Run(5);
+        var answers = new List<bool>();
+        Front.ShowInterstitials(false, -1, answers.Add);
+        Assert.Equal(0f, Inter._timeInter);
+        Assert.Empty(answers);
+
+        Net.CompleteInitialize();
+        _s.Run(5);
+
+        Assert.InRange(Inter._timeInter, 4.5f, 5f);
+        Assert.Equal(1, Net.Count("Load Interstitial " + Unit));
+    }
+
+    [Fact]
     public void When_no_ad_is_ready_the_caller_hears_false_and_the_line_is_logged()
     {
         Net.SetReady(AdFormat.Interstitial, false);
