@@ -13,7 +13,7 @@ namespace Inkfall.Platform;
 internal sealed class HouseAdView : Behaviour
 {
     public const float BannerHeight = 150f;
-    private static readonly Vector2 MrecSize = new(640f, 300f);
+    private static readonly Vector2 MrecSize = new(600f, 250f);
     private static readonly Color Backdrop = Color.FromHex("#14102A");
 
     private HouseAdNetwork _network = null!;
@@ -100,6 +100,8 @@ internal sealed class HouseAdView : Behaviour
             _ => (UiKit.Centre, Vector2.Zero),
         };
         var rt = target.GetComponent<RectTransform>()!;
+        // Centred, the panel would cover the result screens' buttons: it takes the band they leave above the banner.
+        if (format == AdFormat.Mrec && position == 3) (anchor, offset) = (UiKit.Bottom, new Vector2(0, 0.5f + (BannerHeight + 24f) / rt.SizeDelta.Y));
         rt.Place(anchor, offset * rt.SizeDelta, rt.SizeDelta, UiKit.Centre);
     }
 
