@@ -4,7 +4,7 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// The ad-mediation network. Every event, <see cref="Initialized"/> included, is raised on the
-/// main thread, between frames' hooks, never from inside the call that caused it.
+/// main thread; the game copes with one raised from inside the call that caused it.
 /// </summary>
 public interface IAdNetwork
 {

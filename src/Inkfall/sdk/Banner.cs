@@ -18,7 +18,7 @@ public sealed class Banner : PlacedFormat
         Network.SetExtraParameter(unitId, "adaptive_banner", isAdaptive ? "true" : "false");
         Network.SetBackgroundColor(unitId, new Color(0, 0, 0, 0));
         Subscribe();
-        MediationManager.Info("Initialize BannerAds");
+        VT_Utils.Log("Initialize BannerAds");
         _isInit = true;
         Network.Show(AdFormat.Banner, unitId);
     }

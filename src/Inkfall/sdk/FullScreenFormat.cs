@@ -33,14 +33,14 @@ public abstract class FullScreenFormat : Behaviour
     {
         if (string.IsNullOrEmpty(unitId))
         {
-            MediationManager.Warn(emptyWarning);
+            VT_Utils.Log(emptyWarning, LogType.Warning);
             return false;
         }
         _adUnitId = unitId;
         _network = PlatformServices.Ads;
         if (_network == null) return false;
         _network.AdEvent += OnNetworkEvent;
-        MediationManager.Info(initialized);
+        VT_Utils.Log(initialized);
         _isInit = true;
         Load();
         return true;

@@ -59,7 +59,7 @@ public sealed class Interstitials : FullScreenFormat
             if (targetLevel < 0) targetLevel = Data.GetLevel();
             if (targetLevel <= 1 || _timeInter < interval)
             {
-                MediationManager.Info("Interstitial threshold not reacherd " + (interval - _timeInter).ToString(CultureInfo.InvariantCulture) + " sec left");
+                VT_Utils.Log("Interstitial threshold not reacherd " + (interval - _timeInter).ToString(CultureInfo.InvariantCulture) + " sec left");
                 callBack?.Invoke(false);
                 return;
             }
@@ -71,7 +71,7 @@ public sealed class Interstitials : FullScreenFormat
             return;
         }
         Answer(false);
-        MediationManager.Info("Interstitial Ad not ready");
+        VT_Utils.Log("Interstitial Ad not ready");
     }
 
     protected override void OnDisplayed()
@@ -79,7 +79,7 @@ public sealed class Interstitials : FullScreenFormat
         SDKManager.PushAFEvent(VT_Config.AF_INTER_DISPLAYED);
         var count = VT_Data.AFInterDisplayedTime + 1;
         VT_Data.AFInterDisplayedTime = count;
-        MediationManager.Info("ads inters displayed count " + count.ToString(CultureInfo.InvariantCulture));
+        VT_Utils.Log("ads inters displayed count " + count.ToString(CultureInfo.InvariantCulture));
         if (count is >= 1 and <= LastCountedDisplay)
             SDKManager.PushAFEvent("af_inters_displayed_" + count.ToString(CultureInfo.InvariantCulture) + "_times");
     }

@@ -179,8 +179,4 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
         if (!IsSkipResumeAds && VT_Data.GetBoolData(VT_Config.FIREBASE_RESUME_ADS)) ShowInterstitials(true, -1, null);
         IsSkipResumeAds = false;
     }
-
-    internal static void Warn(string message) => VT_Utils.Log(message, LogType.Warning);
-
-    internal static void Info(string message) => Log.Info(VT_Utils.PREFIX + message);
 }

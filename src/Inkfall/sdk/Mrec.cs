@@ -23,7 +23,7 @@ public sealed class Mrec : PlacedFormat
         _mrecAdUnitId = unitId;
         Subscribe();
         _isInit = true;
-        MediationManager.Info("Initialize MRecAds");
+        VT_Utils.Log("Initialize MRecAds");
         ShowMrec(IsResultScreen(), true);
     }
 

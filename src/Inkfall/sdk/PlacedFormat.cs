@@ -22,7 +22,7 @@ public abstract class PlacedFormat : Behaviour
     {
         if (string.IsNullOrEmpty(unitId))
         {
-            MediationManager.Warn(emptyWarning);
+            VT_Utils.Log(emptyWarning, LogType.Warning);
             return false;
         }
         _network = PlatformServices.Ads;

@@ -29,7 +29,7 @@ public sealed class Rewarded : FullScreenFormat
             Show();
             return;
         }
-        MediationManager.Info("Rewarded Ad not ready");
+        VT_Utils.Log("Rewarded Ad not ready");
         UIManager.Instance?.ShowNotify("No Ads Available!");
         Answer(false);
     }
@@ -40,7 +40,7 @@ public sealed class Rewarded : FullScreenFormat
 
     protected override void OnRewardReceived()
     {
-        MediationManager.Info("On Reward Received");
+        VT_Utils.Log("On Reward Received");
         Answer(true);
     }
 }
