@@ -27,23 +27,20 @@ public abstract class FullScreenFormat : Behaviour
     /// <summary>The delay before the next load after the latest failure.</summary>
     public float RetryDelay => MathF.Pow(2, Math.Min(MaxRetryExponent, _retryAttempt));
 
-    protected IAdNetwork? Network => _network;
-
-    protected bool Initialize(string unitId, string emptyWarning, string initialized)
+    protected void Initialize(string unitId, string emptyWarning, string initialized)
     {
         if (string.IsNullOrEmpty(unitId))
         {
             VT_Utils.Log(emptyWarning, LogType.Warning);
-            return false;
+            return;
         }
         _adUnitId = unitId;
         _network = PlatformServices.Ads;
-        if (_network == null) return false;
+        if (_network == null) return;
         _network.AdEvent += OnNetworkEvent;
         VT_Utils.Log(initialized);
         _isInit = true;
         Load();
-        return true;
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,5 @@
 using Inkfall;
 using Inkfall.Engine;
-using Inkfall.Engine.Diagnostics;
 using Inkfall.Platform;
 
 namespace VanteloSDK;
@@ -51,7 +50,6 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
     public int BannerPosition => _bannerPosition;
     public int MrectPosition => _mrectPosition;
 
-    internal IAdNetwork? Network => _network;
     public Interstitials? InterAd => _interAd;
     public Rewarded? RewardAd => _rewardAd;
 
