@@ -20,7 +20,7 @@ internal sealed class GameHarness
         VibrationController.vibrationController = null;
         FreezeMoving.freeze = false;
         DrawingManager.cloneNumber = 0;
-        DrawingGate.CanPlay = DrawingGate.Open;
+        DrawingGate.CanPlay = DrawingGate.PlayState;
         VanteloSDK.SdkReset.All();
         GameLayers.Define(Runtime.Layers);
         GameConfigAsset.Register(Runtime.Resources);
