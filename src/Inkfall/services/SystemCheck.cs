@@ -27,7 +27,6 @@ public sealed class SystemCheck : Behaviour
     public SceneObject? _internetDailog;
     private bool _isShowInternetDailog;
     private bool _cacheCanPlay;
-    private bool _mrecWasWanted;
 
     public static SystemCheck? instance
     {
@@ -65,7 +64,7 @@ public sealed class SystemCheck : Behaviour
             if (!shown) return;
             if (GameManager.Instance is { } game) game.canPlay = _cacheCanPlay;
             _internetDailog!.SetActive(false);
-            ResumeMrec();
+            MediationManager.Instance?.ResumeMrec();
             return;
         }
         _isConnectInternet = false;
@@ -75,7 +74,7 @@ public sealed class SystemCheck : Behaviour
         var current = GameManager.Instance;
         _cacheCanPlay = current != null && current.canPlay;
         if (current != null) current.canPlay = false;
-        HideMrec();
+        MediationManager.Instance?.HideMrec();
     }
 
     /// <summary>Whether the last check found the dialog needed.</summary>
@@ -103,13 +102,4 @@ public sealed class SystemCheck : Behaviour
             _fps = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", (int)Math.Round(rate, MidpointRounding.ToEven));
         }
     }
-
-    // The ad's own wish is kept, so it comes back only if it was wanted.
-    private void HideMrec()
-    {
-        _mrecWasWanted = MediationManager.MrecWanted;
-        MediationManager.ShowMrec(false);
-    }
-
-    private void ResumeMrec() => MediationManager.ShowMrec(_mrecWasWanted);
 }

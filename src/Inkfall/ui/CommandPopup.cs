@@ -43,7 +43,7 @@ public sealed class CommandPopup : BasePopup
     {
         UiSound.Play(SoundNames.UI);
         if (CONFIG.IS_HACK_ADS) GetMoneyProcess();
-        else MediationManager.ShowRewarded(ok =>
+        else MediationManager.Instance?.ShowRewarded(ok =>
         {
             if (ok) GetMoneyProcess();
         });

@@ -38,11 +38,24 @@ public sealed class UIManager : Behaviour
 
     public static UIManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake()
+    {
+        s_instance = this;
+        MediationManager.onAdsStateChange += OnAdsStateChange;
+    }
+
+    protected override void OnDestroy() => MediationManager.onAdsStateChange -= OnAdsStateChange;
+
+    // The ad layer restarts time when a full-screen ad closes; a popup that was open under the
+    // ad (the bonus money, asked for from the shop) keeps the game paused.
+    private void OnAdsStateChange(bool isShowing)
+    {
+        if (!isShowing && (CheckPopupShow() || IsOpen(ratePopup))) Time.TimeScale = 0f;
+    }
 
     protected override void Start()
     {
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
         _currentScreen = SCREEN_CODE.HOME;
         homeScreen?.Show();
         winScreen?.Hide();
@@ -122,7 +135,7 @@ public sealed class UIManager : Behaviour
     {
         Log.Info("===> MREC off rate:" + _cacheScreen);
         _currentScreen = _cacheScreen;
-        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.ShowMrec(true);
+        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.Instance?.ShowMrec(true);
     }
 
     /// <summary>Whether a shop, settings or bonus-money popup is open; the rating popup does not count.</summary>

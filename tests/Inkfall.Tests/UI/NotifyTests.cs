@@ -1,5 +1,3 @@
-using VanteloSDK;
-
 namespace Inkfall.Tests.UI;
 
 public sealed class NotifyTests : IDisposable
@@ -12,7 +10,7 @@ public sealed class NotifyTests : IDisposable
     public void Asking_for_an_ad_when_none_is_ready_says_so_for_a_moment_even_over_a_paused_game()
     {
         _s.Start();
-        MediationManager.Network = null;
+        _s.Ads.RewardedResult = false;
         _s.Tap(_s.HomeButton("BtnShop"));
         _s.Run(0.5);
         _s.Router.ShowCommand();

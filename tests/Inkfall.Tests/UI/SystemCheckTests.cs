@@ -1,4 +1,4 @@
-using VanteloSDK;
+using Inkfall.Platform;
 
 namespace Inkfall.Tests.UI;
 
@@ -17,6 +17,7 @@ public sealed class SystemCheckTests : IDisposable
 
     private SystemCheck Check => _s.Ui.SystemCheck;
     private bool DialogShown => Check._internetDailog!.ActiveSelf;
+    private bool MrecVisible => _s.Ads.Network.Visible.GetValueOrDefault(AdFormat.Mrec);
 
     [Theory]
     [InlineData(false, true)]
@@ -29,7 +30,8 @@ public sealed class SystemCheckTests : IDisposable
             _s.Tap(_s.HomeButton("BtnSetting"));
             _s.Run(0.5);
         }
-        MediationManager.ShowMrec(true);
+        _s.Router.ShowLose(); // a screen that shows the rectangle ad
+        Assert.True(MrecVisible);
         Assert.Equal(canPlayBefore, _s.Game.canPlay);
 
         _online = false;
@@ -37,14 +39,14 @@ public sealed class SystemCheckTests : IDisposable
         Assert.True(DialogShown);
         Assert.False(Check.IsConnectInternet);
         Assert.False(_s.Game.canPlay);
-        Assert.False(MediationManager.MrecWanted);
+        Assert.False(MrecVisible);
 
         _online = true;
         _s.H.Frame();
         Assert.False(DialogShown);
         Assert.True(Check.IsConnectInternet);
         Assert.Equal(canPlayBefore, _s.Game.canPlay);
-        Assert.True(MediationManager.MrecWanted);
+        Assert.True(MrecVisible);
     }
 
     [Fact]
