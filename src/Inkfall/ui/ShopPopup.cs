@@ -30,7 +30,7 @@ public sealed class ShopPopup : BasePopup
 
     public void InitUI()
     {
-        if (lbMoney != null) lbMoney.Text = MyUtils.formatMoney(Data.GetMoney(), ".");
+        UpdateMoney();
         if (shopItemView == null) return;
         var shop = GameData.ShopConfig;
         for (var i = 0; i < shop.Count; i++)
@@ -42,6 +42,11 @@ public sealed class ShopPopup : BasePopup
             }
             listShopItem[i].Init(shop[i], i + 1, i < spriteDot.Length ? spriteDot[i] : null, this);
         }
+    }
+
+    public void UpdateMoney()
+    {
+        if (lbMoney != null) lbMoney.Text = MyUtils.formatMoney(Data.GetMoney(), ".");
     }
 
     public void SelectSkin(int skinId)

@@ -93,7 +93,12 @@ public sealed class UIManager : Behaviour
 
     public void HideButtonHome() => homeScreen?.HideButton();
 
-    public void HomeUpdateMoney() => homeScreen?.UpdateMoney();
+    /// <summary>The money changed: the home screen's counter, and the shop's while it is open over it.</summary>
+    public void HomeUpdateMoney()
+    {
+        homeScreen?.UpdateMoney();
+        if (IsOpen(shopPopup)) shopPopup!.UpdateMoney();
+    }
 
     public void HideButtonHint() => homeScreen?.HideButtonHint();
 

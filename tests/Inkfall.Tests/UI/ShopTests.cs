@@ -84,6 +84,7 @@ public sealed class ShopTests : IDisposable
         Assert.True(Shop.SceneObject.ActiveSelf);
         Assert.Equal(0f, _s.Runtime.Time.TimeScale);
         Assert.Equal(MyUtilsText(Data.GetMoney()), _s.Home.lbMoney!.Text);
+        Assert.Equal(MyUtilsText(Data.GetMoney()), Shop.lbMoney!.Text);
 
         TapSkin(Cherry);
         Assert.Equal(CommandPopup.Bonus - 1, Data.GetMoney());
