@@ -151,6 +151,25 @@ public sealed class UIManager : Behaviour
 
     public void HideMark() => mark?.SetActive(false);
 
+    /// <summary>
+    /// Puts the overlay right under the top open popup, so a popup opened over another dims it
+    /// and keeps presses off it, and the one beneath is usable again once the top one closes.
+    /// </summary>
+    public void RestackMark()
+    {
+        if (mark == null) return;
+        Transform? top = null;
+        foreach (var popup in (BasePopup?[])[settingPopup, shopPopup, commandPopup, ratePopup])
+        {
+            if (!IsOpen(popup) || popup!.Transform.Parent != mark.Transform.Parent) continue;
+            if (top == null || popup.Transform.GetSiblingIndex() > top.GetSiblingIndex()) top = popup.Transform;
+        }
+        if (top == null) return;
+        var topIndex = top.GetSiblingIndex();
+        var markIndex = mark.Transform.GetSiblingIndex();
+        mark.Transform.SetSiblingIndex(markIndex < topIndex ? topIndex - 1 : topIndex);
+    }
+
     /// <summary>Shows the text for a moment, so a player who asked for an ad learns why nothing came.</summary>
     public void ShowNotify(string content) => toast?.Show(content);
 

@@ -124,5 +124,27 @@ public sealed class ShopTests : IDisposable
         Assert.True(Bonus.bg!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_bonus_popup_over_the_shop_dims_it_and_keeps_presses_off_its_skins_until_it_closes()
+    {
+        Data.SetWardrobe("1,4");
+        Data.SetMoney(0);
+        OpenShop();
+        TapSkin(Cherry);
+        Assert.True(Bonus.SceneObject.ActiveSelf);
+        var mark = _s.Router.mark!.Transform;
+        Assert.Equal(Bonus.Transform.GetSiblingIndex() - 1, mark.GetSiblingIndex());
+        Assert.True(Shop.Transform.GetSiblingIndex() < mark.GetSiblingIndex());
+
+        TapSkin(4);
+        Assert.Equal(1, Data.GetSkinPlayer());
+
+        // Closed, the bonus gives the shop back its presses.
+        _s.Tap(UiScene.CloseOf(Bonus));
+        _s.Run(0.4);
+        TapSkin(4);
+        Assert.Equal(4, Data.GetSkinPlayer());
+    }
+
     private static string MyUtilsText(int money) => Inkfall.Utils.MyUtils.formatMoney(money, ".");
 }
