@@ -85,17 +85,18 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(120, 14)]
+    // Fixtures at 95 and 97, above every shipped level, so shipping more levels keeps the cases.
+    [InlineData(120, 97)]
     [InlineData(0, 1)]
-    [InlineData(12, 10)]
-    [InlineData(13, 14)]
+    [InlineData(96, 95)]
+    [InlineData(98, 97)]
     public void A_play_level_without_a_template_loads_the_nearest_one_the_lower_on_a_tie_and_says_which(int stored, int loaded)
     {
         var log = new CaptureSink();
         Log.AddSink(log);
         try
         {
-            _s.WithLevel(14, TwoEnemies);
+            _s.WithLevel(95, TwoEnemies).WithLevel(97, TwoEnemies);
             _s.Load(stored);
 
             Assert.Equal(loaded, _s.Manager.LoadedTemplate);

@@ -21,11 +21,13 @@ public static class BombPiece
         PieceKit.Ball(root, "Shell", Palette.Bomb, Vector3.Zero, Radius * 2f);
         PieceKit.Ball(root, "Shine", Palette.BombShine, new Vector3(-0.14f, 0.15f, 0.3f), 0.16f);
         PieceKit.Part(root, "Cap", Primitives.Cylinder, Palette.Steel, new Vector3(0.12f, 0.38f, 0), new Vector3(0.24f, 0.12f, 0.24f), -18f);
-        PieceKit.Part(root, "Cord", Primitives.Cylinder, Palette.Fuse, new Vector3(0.2f, 0.55f, 0), new Vector3(0.05f, 0.26f, 0.05f), -30f);
+        PieceKit.Part(root, "Cord", Primitives.Cylinder, Palette.Fuse, new Vector3(0.2f, 0.55f, 0), new Vector3(0.07f, 0.28f, 0.07f), -30f);
 
         var fuse = root.AddChild("FxFuse");
         fuse.Transform.LocalPosition = new Vector3(0.27f, 0.68f, 0.1f);
-        var flame = PieceKit.Ball(fuse, "Flame", Palette.Flame, Vector3.Zero, 0.2f);
+        var halo = PieceKit.Ball(fuse, "Halo", Palette.FlameHot.WithAlpha(0.45f), new Vector3(0, 0, -0.05f), 0.5f);
+        halo.Material = new Material("FlameHalo", Palette.FlameHot.WithAlpha(0.45f)) { Lit = false };
+        var flame = PieceKit.Ball(fuse, "Flame", Palette.Flame, Vector3.Zero, 0.28f);
         flame.Material = new Material("Flame", Palette.Flame) { Lit = false };
         PieceKit.Burst(fuse, 10, 1.6f, 0.5f, 0.09f, 0.02f, ParticleLook.Glow, Palette.Flame, Palette.FlameHot.WithAlpha(0f)).Gravity = new Vector3(0, -2f, 0);
         var anim = fuse.AddComponent<Animator>();
@@ -35,6 +37,7 @@ public static class BombPiece
             p.SetScale(new Vector3(1f + 0.45f * k, 1f + 0.7f * k, 1f), "Flame");
             p.SetPosition(new Vector3(0, 0.03f * k, 0), "Flame");
             p.SetColor(Color.Lerp(Palette.Flame, Palette.FlameHot, k), "Flame");
+            p.SetScale(0.8f + 0.4f * k, "Halo");
         });
         fuse.SetActive(false);
         view.fxFuse = fuse;
