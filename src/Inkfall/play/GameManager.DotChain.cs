@@ -86,8 +86,6 @@ public sealed partial class GameManager
         {
             dotView = root.AddComponent<DotView>();
             var body = root.AddComponent<Rigidbody>();
-            // The dots' traces follow the body in the drawing world, so teleport zones see it.
-            root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
             var info = LevelInfo.Instance;
             if (info != null)
             {

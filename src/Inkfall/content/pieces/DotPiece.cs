@@ -6,8 +6,7 @@ namespace Inkfall;
 
 /// <summary>
 /// One dot of the player's body: a small ball on layer "Dot" with a capsule along z (a circle in
-/// the plane), and a trigger circle of the same size in the drawing world. Its colour comes from
-/// the skin when it is placed.
+/// the plane). Its colour comes from the skin when it is placed.
 /// </summary>
 public static class DotPiece
 {
@@ -27,11 +26,6 @@ public static class DotPiece
         capsule.Radius = 0.5f;
         capsule.Height = 1f;
         capsule.Material = Surface;
-        // Its trace in the drawing world, where teleport zones live. A trigger, so the pen's
-        // pointer is never pushed by the dots it lays.
-        var trace = dot.AddComponent<CircleCollider2D>();
-        trace.Radius = 0.5f;
-        trace.IsTrigger = true;
         var renderer = dot.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Sphere;
         renderer.Color = Palette.Pupil;
