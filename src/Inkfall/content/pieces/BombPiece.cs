@@ -15,6 +15,7 @@ public static class BombPiece
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("Bomb");
+        root.Tag = GameTags.BOMB;
         var view = root.AddComponent<BombView>();
         root.AddComponent<SphereCollider>().Radius = Radius;
 

@@ -15,6 +15,7 @@ public static class TeleportPiece
     public static SceneObject Entry()
     {
         var root = Portal("Teleport", Palette.PortalIn, Palette.PortalInCore, spin: -1f);
+        root.Tag = GameTags.TELEPORT;
         var zone = root.AddComponent<CircleCollider2D>();
         zone.Radius = Radius;
         zone.IsTrigger = true;
