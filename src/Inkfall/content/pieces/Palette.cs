@@ -39,6 +39,11 @@ public static class Palette
     public static readonly Color Wheel = Color.FromHex("#F39C12");
     public static readonly Color WheelOff = Color.FromHex("#A0A7AD");
     public static readonly Color Tyre = Color.FromHex("#2D2D34");
+    public static readonly Color Platform = Color.FromHex("#3E6E8E");
+    public static readonly Color PlatformEdge = Color.FromHex("#F39C12");
+    public static readonly Color ArrowLit = Color.FromHex("#4CD964");
+    public static readonly Color ArrowDim = Color.FromHex("#22313F");
+    public static readonly Color Rail = Color.FromHex("#9AA5B1");
 
     public static readonly Color Dust = Color.FromHex("#FFF4E0");
     public static readonly Color HintLine = new(1f, 1f, 1f, 0.85f);
