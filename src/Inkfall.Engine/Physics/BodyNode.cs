@@ -60,6 +60,8 @@ internal sealed class BodyNode
     public float SampleAngle;
     public AVec SampleVelocity;
     public float SampleAngularVelocity;
+    /// <summary>Seconds between the last two moves: how long the sampled speed is trusted after a move.</summary>
+    public double SampleInterval;
     public bool Extrapolated;
 
     /// <summary>Has been through a step: until then, code placing it moves it without a drive.</summary>

@@ -13,10 +13,15 @@ internal static class KinematicDrive
     private const float MaxDriveDistance = 1f;
     private const float MaxDriveAngle = 1f;
 
+    // Seconds a drive aims ahead of its transform at most.
+    private const double MaxAhead = 0.05;
+
     public static bool TryStart(BodyNode n, in BodyFrame frame, Timing.GameTime time)
     {
         var body = n.Body;
         if (!n.Placed) return false;
+        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
+        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
         var fresh = n.MovedAt > n.SampleTime;
         if (fresh)
         {
@@ -25,6 +30,7 @@ internal static class KinematicDrive
             {
                 n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
                 n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
+                n.SampleInterval = since;
             }
             else
             {
@@ -35,14 +41,15 @@ internal static class KinematicDrive
             n.SampleAngle = frame.Angle;
             n.SampleTime = n.MovedAt;
         }
-        else
+        else if (!(stepEnd - n.MovedAt <= n.SampleInterval + 1e-6))
         {
+            // No move for longer than code's last interval between moves: it has stopped.
             n.SampleVelocity = AVec.Zero;
             n.SampleAngularVelocity = 0;
         }
-        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
-        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
-        var ahead = fresh ? (float)Math.Clamp(stepEnd - n.MovedAt, 0, 0.05) : 0f;
+        // A frame longer than a step holds two steps with one move before them: the second goes
+        // on ahead at the sampled speed instead of falling back, or what rides it is thrown.
+        var ahead = (float)Math.Clamp(stepEnd - n.MovedAt, 0, Math.Min(MaxAhead, n.SampleInterval));
         var aim = frame.Origin + n.SampleVelocity * ahead;
         var aimAngle = frame.Angle + n.SampleAngularVelocity * ahead;
         var d = aim - body.Position;

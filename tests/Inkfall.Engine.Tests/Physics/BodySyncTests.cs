@@ -32,6 +32,30 @@ public class BodySyncTests
         Assert.InRange(late.Y, 0.4f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 45)]
+    [InlineData(1.0 / 30)]
+    public void Box_stays_on_a_rising_platform_whatever_the_frame_rate(double frameSeconds)
+    {
+        // Frames longer than a step hold two steps: between them the platform must not stall.
+        var platform = Bodies.Box(new Vector3(0, 0, 0), new Vector3(4f, 0.4f, 1f), withBody: true, name: "Platform");
+        platform.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var box = Bodies.Box(new Vector3(0.5f, 0.45f, 0), new Vector3(0.5f, 0.5f, 0.5f), withBody: true);
+        _h.Run(0.5, frameSeconds);
+        platform.AddComponent<PlatformMover>().Velocity = new Vector3(0, 2f, 0);
+
+        var widest = 0f;
+        for (var t = 0.0; t < 1.5; t += frameSeconds)
+        {
+            _h.Frame(frameSeconds);
+            var gap = box.Transform.Position.Y - 0.25f - (platform.Transform.Position.Y + 0.2f);
+            widest = MathF.Max(widest, gap);
+        }
+        // At 60 frames a second the box hops 0.06 when the platform sets off at full speed.
+        Assert.InRange(widest, 0f, 0.1f);
+    }
+
     [Fact]
     public void Rigid_body_added_over_existing_colliders_is_one_compound_at_once()
     {
