@@ -59,11 +59,16 @@ public sealed class LevelPlayer
         for (var i = 0; i < n; i++) Frame();
     }
 
-    /// <summary>Frames until <paramref name="seconds"/> of game time have passed or <paramref name="until"/> holds.</summary>
+    /// <summary>
+    /// Frames until <paramref name="seconds"/> of game time have passed or <paramref name="until"/>
+    /// holds, and no more frames than that many seconds take at full speed: a stroke that pressed
+    /// a button and opened a popup stops game time.
+    /// </summary>
     public void Run(double seconds, Func<bool>? until = null)
     {
         var end = Runtime.Time.TimeExact + seconds;
-        while (Runtime.Time.TimeExact < end - 1e-9 && until?.Invoke() != true) Frame();
+        var frames = (long)Math.Ceiling(seconds / FrameSeconds) + 1;
+        while (Runtime.Time.TimeExact < end - 1e-9 && until?.Invoke() != true && frames-- > 0) Frame();
     }
 
     public AttemptResult Play(int level, Stroke stroke)

@@ -9,7 +9,7 @@ public sealed class RatePopup : BasePopup
     public override void Show()
     {
         base.Show();
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
     }
 
     public void ClickButtonNoThank()

@@ -39,7 +39,7 @@ public sealed class UIManager : Behaviour
 
     protected override void Start()
     {
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
         _currentScreen = SCREEN_CODE.HOME;
         homeScreen?.Show();
         winScreen?.Hide();
@@ -119,7 +119,7 @@ public sealed class UIManager : Behaviour
     {
         Log.Info("===> MREC off rate:" + _cacheScreen);
         _currentScreen = _cacheScreen;
-        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.ShowMrec(true);
+        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.Instance?.ShowMrec(true);
     }
 
     /// <summary>Whether a shop, settings or bonus-money popup is open; the rating popup does not count.</summary>
