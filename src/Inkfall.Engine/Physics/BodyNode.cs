@@ -55,13 +55,12 @@ internal sealed class BodyNode
     // was going: a body driven to a target sampled once a frame would lurch between steps, so the
     // drive aims where that motion will be at the end of the step.
     public double MovedAt;
+    public int MovedFrame; // the frame of that move: a frame without one means code stopped moving it
     public double SampleTime = double.NegativeInfinity;
     public AVec SamplePosition;
     public float SampleAngle;
     public AVec SampleVelocity;
     public float SampleAngularVelocity;
-    /// <summary>Seconds between the last two moves: how long the sampled speed is trusted after a move.</summary>
-    public double SampleInterval;
     public bool Extrapolated;
 
     /// <summary>Has been through a step: until then, code placing it moves it without a drive.</summary>

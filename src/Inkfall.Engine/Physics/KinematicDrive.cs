@@ -13,9 +13,6 @@ internal static class KinematicDrive
     private const float MaxDriveDistance = 1f;
     private const float MaxDriveAngle = 1f;
 
-    // Seconds a drive aims ahead of its transform at most.
-    private const double MaxAhead = 0.05;
-
     public static bool TryStart(BodyNode n, in BodyFrame frame, Timing.GameTime time)
     {
         var body = n.Body;
@@ -26,11 +23,10 @@ internal static class KinematicDrive
         if (fresh)
         {
             var since = n.MovedAt - n.SampleTime;
-            if (since > 1e-6 && since < 0.25)
+            if (since > 1e-6 && since <= time.MaximumDeltaTime + 1e-3)
             {
                 n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
                 n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
-                n.SampleInterval = since;
             }
             else
             {
@@ -41,15 +37,16 @@ internal static class KinematicDrive
             n.SampleAngle = frame.Angle;
             n.SampleTime = n.MovedAt;
         }
-        else if (!(stepEnd - n.MovedAt <= n.SampleInterval + 1e-6))
+        else if (time.FrameCount > n.MovedFrame + 1)
         {
-            // No move for longer than code's last interval between moves: it has stopped.
+            // A whole frame went by without a move: code has stopped moving it.
             n.SampleVelocity = AVec.Zero;
             n.SampleAngularVelocity = 0;
         }
-        // A frame longer than a step holds two steps with one move before them: the second goes
-        // on ahead at the sampled speed instead of falling back, or what rides it is thrown.
-        var ahead = (float)Math.Clamp(stepEnd - n.MovedAt, 0, Math.Min(MaxAhead, n.SampleInterval));
+        // Every step of the frame after a move goes on at the sampled speed, however long that
+        // frame is: falling back between two steps, or catching up after a slow frame, throws
+        // what rides the body.
+        var ahead = (float)Math.Clamp(stepEnd - n.MovedAt, 0, time.MaximumDeltaTime);
         var aim = frame.Origin + n.SampleVelocity * ahead;
         var aimAngle = frame.Angle + n.SampleAngularVelocity * ahead;
         var d = aim - body.Position;

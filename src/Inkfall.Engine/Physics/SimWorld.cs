@@ -472,6 +472,7 @@ internal abstract class SimWorld
         if (n.Removed || n == _writingBack) return;
         n.PoseDirty = true;
         n.MovedAt = Runtime.Time.TimeExact;
+        n.MovedFrame = Runtime.Time.FrameCount;
         QueueBody(n);
     }
 

@@ -33,26 +33,30 @@ public class BodySyncTests
     }
 
     [Theory]
-    [InlineData(1.0 / 60)]
-    [InlineData(1.0 / 45)]
-    [InlineData(1.0 / 30)]
-    public void Box_stays_on_a_rising_platform_whatever_the_frame_rate(double frameSeconds)
+    [InlineData("0.0167")]
+    [InlineData("0.0333")]
+    [InlineData("0.0167 0.0167 0.0167 0.0167 0.0167 0.15")] // now and then a slow frame
+    public void Box_stays_on_a_rising_platform_whatever_the_frame_rate(string frames)
     {
-        // Frames longer than a step hold two steps: between them the platform must not stall.
+        // Frames longer than a step hold two steps or more: through all of them the platform must keep going.
+        var pattern = frames.Split(' ').Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         var platform = Bodies.Box(new Vector3(0, 0, 0), new Vector3(4f, 0.4f, 1f), withBody: true, name: "Platform");
         platform.GetComponent<Rigidbody>()!.IsKinematic = true;
         var box = Bodies.Box(new Vector3(0.5f, 0.45f, 0), new Vector3(0.5f, 0.5f, 0.5f), withBody: true);
-        _h.Run(0.5, frameSeconds);
+        _h.Run(0.5);
         platform.AddComponent<PlatformMover>().Velocity = new Vector3(0, 2f, 0);
 
         var widest = 0f;
-        for (var t = 0.0; t < 1.5; t += frameSeconds)
+        var k = 0;
+        for (var t = 0.0; t < 1.5; k++)
         {
-            _h.Frame(frameSeconds);
+            var dt = pattern[k % pattern.Length];
+            _h.Frame(dt);
+            t += dt;
             var gap = box.Transform.Position.Y - 0.25f - (platform.Transform.Position.Y + 0.2f);
             widest = MathF.Max(widest, gap);
         }
-        // At 60 frames a second the box hops 0.06 when the platform sets off at full speed.
+        // Setting off at full speed, the box hops 0.07 at 30 frames a second.
         Assert.InRange(widest, 0f, 0.1f);
     }
 
