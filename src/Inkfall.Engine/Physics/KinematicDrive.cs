@@ -13,6 +13,9 @@ internal static class KinematicDrive
     private const float MaxDriveDistance = 1f;
     private const float MaxDriveAngle = 1f;
 
+    // Units per second a moving drive may go faster or slower than its transform to catch it up.
+    private const float MaxCorrection = 0.5f;
+
     public static bool TryStart(BodyNode n, in BodyFrame frame, Timing.GameTime time)
     {
         var body = n.Body;
@@ -23,10 +26,19 @@ internal static class KinematicDrive
         if (fresh)
         {
             var since = n.MovedAt - n.SampleTime;
-            if (since > 1e-6 && since <= time.MaximumDeltaTime + 1e-3)
+            var from = n.SamplePosition;
+            var fromAngle = n.SampleAngle;
+            if (!(since <= time.MaximumDeltaTime + 1e-3))
             {
-                n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
-                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
+                // The first move after a rest: it left the body's pose over the frame that moved it.
+                since = n.MovedDelta;
+                from = body.Position;
+                fromAngle = body.Rotation;
+            }
+            if (since > 1e-6)
+            {
+                n.SampleVelocity = (frame.Origin - from) * (float)(1.0 / since);
+                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - fromAngle) * (float)(1.0 / since);
             }
             else
             {
@@ -59,7 +71,15 @@ internal static class KinematicDrive
             n.Driven = true;
         }
         n.Extrapolated = ahead > 0 && (n.SampleVelocity != AVec.Zero || n.SampleAngularVelocity != 0);
-        body.LinearVelocity = d * (1f / dt);
+        var velocity = d * (1f / dt);
+        if (n.SampleVelocity != AVec.Zero)
+        {
+            // Moving: close a lag behind the transform gently; a sudden surge and stop throws riders.
+            var correction = velocity - n.SampleVelocity;
+            var length = correction.Length();
+            if (length > MaxCorrection) velocity = n.SampleVelocity + correction * (MaxCorrection / length);
+        }
+        body.LinearVelocity = velocity;
         body.AngularVelocity = da * (1f / dt);
         return true;
     }

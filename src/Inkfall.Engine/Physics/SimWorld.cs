@@ -473,6 +473,7 @@ internal abstract class SimWorld
         n.PoseDirty = true;
         n.MovedAt = Runtime.Time.TimeExact;
         n.MovedFrame = Runtime.Time.FrameCount;
+        n.MovedDelta = Runtime.Time.DeltaTime;
         QueueBody(n);
     }
 

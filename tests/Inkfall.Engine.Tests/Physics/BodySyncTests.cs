@@ -34,7 +34,9 @@ public class BodySyncTests
 
     [Theory]
     [InlineData("0.0167")]
+    [InlineData("0.0222")]
     [InlineData("0.0333")]
+    [InlineData("0.045")]
     [InlineData("0.0167 0.0167 0.0167 0.0167 0.0167 0.15")] // now and then a slow frame
     public void Box_stays_on_a_rising_platform_whatever_the_frame_rate(string frames)
     {
@@ -56,8 +58,8 @@ public class BodySyncTests
             var gap = box.Transform.Position.Y - 0.25f - (platform.Transform.Position.Y + 0.2f);
             widest = MathF.Max(widest, gap);
         }
-        // Setting off at full speed, the box hops 0.07 at 30 frames a second.
-        Assert.InRange(widest, 0f, 0.1f);
+        // Even setting off at full speed the box stays on: a surge to catch the platform up would throw it.
+        Assert.InRange(widest, 0f, 0.04f);
     }
 
     [Fact]
