@@ -80,6 +80,9 @@ public sealed class LevelPlayer
         var table = GameData.TimeCheckEndGame;
         var limit = (level >= 1 && level <= table.Count ? table[level - 1] : 5f) + LimitMargin;
         bool Ended() => Manager.stateResult != RESULT.NONE;
+        // No body released and nothing to tap: nothing can happen any more (a refused press, a tap).
+        if (stroke.Taps.Count == 0 && Manager.drawManager is { } pen && pen.SceneObject.ActiveSelf && Manager.listEnemy.Count > 0)
+            return Finish(level, released, watch);
         if (stroke.Taps.Count > 0)
         {
             Run(TapDelay, Ended);
@@ -87,6 +90,11 @@ public sealed class LevelPlayer
                 if (!Ended()) Tap(id);
         }
         Run(limit - (Runtime.Time.TimeExact - released), Ended);
+        return Finish(level, released, watch);
+    }
+
+    private AttemptResult Finish(int level, double released, Stopwatch watch)
+    {
         var result = Manager.stateResult;
         watch.Stop();
         return new AttemptResult(level, result == RESULT.NONE ? "NONE" : result.ToString(), Runtime.Time.TimeExact - released, watch.Elapsed.TotalMilliseconds);
