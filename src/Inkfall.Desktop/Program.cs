@@ -74,6 +74,7 @@ public static class Program
             Data.SetLevel(level);
             Data.SetPlayLevel(level);
         }
+        DesktopNetwork.Attach(options.Offline);
         if (options.Autoplay) Autoplay.Attach(runtime);
         runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);

@@ -77,10 +77,10 @@ internal sealed class UiScene : IDisposable
         Ui = GameUiBuilder.Build(Camera, Drawing);
     }
 
-    /// <summary>Presses at the centre of the button's screen rectangle and releases there a frame later.</summary>
-    public void Tap(Button button)
+    /// <summary>Presses at the centre of the control's screen rectangle and releases there a frame later.</summary>
+    public void Tap(Component control)
     {
-        var centre = Runtime.Ui.ScreenRectOf(button.GetComponent<RectTransform>()!).Center;
+        var centre = Runtime.Ui.ScreenRectOf(control.GetComponent<RectTransform>()!).Center;
         Pointer.Press(centre).Release(centre);
         H.Frames(2);
     }

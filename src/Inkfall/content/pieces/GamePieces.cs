@@ -14,6 +14,8 @@ public static class GamePieces
     public const string GEAR = "Gear";
     public const string GEAR_SPIN = "GearSpin";
     public const string WHEEL = "Wheel";
+    public const string ELEVATOR = "Elevator";
+    public const string ELEVATOR_END = "ElevatorEnd";
     public const string ENEMY_FAIL = "EnemyFail";
     public const string DOT = "Dot";
     public const string ENEMY_CEILING = "EnemyCeiling";
@@ -35,6 +37,8 @@ public static class GamePieces
         (GEAR, () => GearPiece.Build(spins: false), typeof(GearView)),
         (GEAR_SPIN, () => GearPiece.Build(spins: true), typeof(GearView)),
         (WHEEL, WheelPiece.Build, typeof(WheelView)),
+        (ELEVATOR, ElevatorPiece.Build, typeof(ElevatorView)),
+        (ELEVATOR_END, ElevatorPiece.BuildEnd, null),
         (ENEMY_FAIL, EnemyFailPiece.Build, null),
         (DOT, DotPiece.Build, null),
         (ENEMY_CEILING, () => EnemyPiece.Build(falls: true, tag: GameTags.ENEMY_CEILING), typeof(EnemyView)),

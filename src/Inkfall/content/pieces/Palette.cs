@@ -39,6 +39,11 @@ public static class Palette
     public static readonly Color Wheel = Color.FromHex("#F39C12");
     public static readonly Color WheelOff = Color.FromHex("#A0A7AD");
     public static readonly Color Tyre = Color.FromHex("#2D2D34");
+    public static readonly Color Platform = Color.FromHex("#3E6E8E");
+    public static readonly Color PlatformEdge = Color.FromHex("#F39C12");
+    public static readonly Color ArrowLit = Color.FromHex("#4CD964");
+    public static readonly Color ArrowDim = Color.FromHex("#22313F");
+    public static readonly Color Rail = Color.FromHex("#9AA5B1");
 
     public static readonly Color Bomb = Color.FromHex("#26262E");
     public static readonly Color BombShine = Color.FromHex("#5A5A6A");
