@@ -110,6 +110,32 @@ public class BombTests
         Assert.Equal(survives, faller.isAlive);
     }
 
+    [Fact]
+    public void An_enemy_lighting_a_bomb_stops_the_bomb_s_elevator_and_turns_it_back_after_its_delay()
+    {
+        _s.WithLevel(1, $$$"""
+            {"objects": [
+              {{{Ground}}},
+              {"id": "low", "piece": "ElevatorEnd", "position": [3, -5.0]},
+              {"id": "high", "piece": "ElevatorEnd", "position": [3, 5.0]},
+              {"id": "lift", "piece": "Elevator", "position": [3, -4.725], "scale": [0.5, 0.5], "settings": {"type": "VERTICAL", "min": "low", "max": "high", "speed": 0.5, "delayTime": 0.4}},
+              {"id": "bomb", "piece": "Bomb", "position": [-3, -4.58], "settings": {"elevator": "lift"}},
+              {"id": "faller", "piece": "EnemyCeiling", "position": [-3, -2.5], "settings": {"isDestroyWhenCollisionDotView": false}}
+            ]}
+            """).Load(1);
+        var bomb = _s.Piece<BombView>("bomb");
+        var lift = _s.Piece<ElevatorView>("lift");
+        var platform = lift.elevator!.Transform;
+        _s.RunUntil(() => bomb.isCountDown, 2);
+        Assert.False(lift.isMoveNegative, "the lift was on its way up when the enemy lit the bomb");
+        var stopped = platform.Position.Y;
+        _s.Run(0.3);
+        Assert.Equal(stopped, platform.Position.Y, 2);
+        _s.Run(0.3);
+        Assert.True(lift.isMoveNegative, "after its delay the lift heads back down");
+        Assert.True(platform.Position.Y < stopped, $"and goes down: {platform.Position.Y} from {stopped}");
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
