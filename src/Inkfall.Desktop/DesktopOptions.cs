@@ -8,7 +8,7 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Inkfall.Desktop [options]
           --data-dir DIR      keep settings, logs and events in DIR
-          --level N           start on level N (1 or more)
+          --level N           start on level N (1 or more); it is saved as the player's progress
           --seed S            seed the game's random numbers (a whole number, 0 or more)
           --size WxH          window size in pixels, such as 540x960
           --frames N          quit after N frames, printing frame-time figures
@@ -83,15 +83,15 @@ public sealed record DesktopOptions
                     o = o with { Screenshot = value };
                     break;
                 case "--level":
-                    if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number of 1 or more, not '{value}'");
+                    if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number from 1 to {int.MaxValue}, not '{value}'");
                     o = o with { Level = level };
                     break;
                 case "--frames":
-                    if (!PositiveInt(value, out var frames)) return (null, $"--frames expects a whole number of 1 or more, not '{value}'");
+                    if (!PositiveInt(value, out var frames)) return (null, $"--frames expects a whole number from 1 to {int.MaxValue}, not '{value}'");
                     o = o with { Frames = frames };
                     break;
                 case "--seed":
-                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed expects a whole number of 0 or more, not '{value}'");
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed expects a whole number from 0 to {ulong.MaxValue}, not '{value}'");
                     o = o with { Seed = seed };
                     break;
                 case "--size":

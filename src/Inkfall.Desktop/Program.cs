@@ -77,7 +77,8 @@ public static class Program
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"No log file in '{dataDir}': {ex.Message}");
+            // Not a warning: the store says the one thing that matters about such a folder.
+            Log.Info($"No log file in '{dataDir}': {ex.Message}");
             return null;
         }
     }

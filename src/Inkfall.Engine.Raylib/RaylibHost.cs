@@ -57,9 +57,17 @@ public sealed class RaylibHost : IDisposable
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        X11Errors.Install();
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsOpen = true;
+        var monitor = GetCurrentMonitor();
+        var (fitW, fitH) = Letterbox.ClampToScreen(_options.Width, _options.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitW != _options.Width || fitH != _options.Height)
+        {
+            SetWindowSize(fitW, fitH);
+            Diagnostics.Log.Info($"The window is {fitW}x{fitH}: {_options.Width}x{_options.Height} does not fit the screen.");
+        }
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
         // Pacing is ours (see RunFrame), so that measured frame time is work, not waiting.
@@ -79,7 +87,7 @@ public sealed class RaylibHost : IDisposable
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <summary>True once the player has asked to close the window.</summary>
-    public bool CloseRequested => IsOpen && WindowShouldClose();
+    public bool CloseRequested => IsOpen && (WindowShouldClose() || X11Errors.WindowLost);
 
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
