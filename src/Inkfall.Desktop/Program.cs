@@ -33,6 +33,7 @@ public static class Program
         using var store = new SqliteSettingsStore(dataDir);
         runtime.Settings = store;
         GameContent.Install(runtime);
+        ContentPreloader.CompileAhead = true;
         // The draw bench lives beside the game's scenes, at an index no game code loads.
         runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
 

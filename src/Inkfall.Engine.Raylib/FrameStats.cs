@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Engine.Diagnostics;
 
 namespace Inkfall.Engine.Raylib;
 
@@ -16,6 +17,17 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
 
     public int Count { get; private set; }
     public int WarmUpFrames { get; } = warmUpFrames;
+
+    /// <summary>The slowest frame after the warm-up, and what it spent its time on.</summary>
+    public SlowFrame? Slowest { get; private set; }
+
+    /// <summary>One frame's figures, with what the frame did when it is the slowest so far.</summary>
+    public void Add(double totalMs, double gameMs, double drawMs, long allocatedBytes, FramePhases phases, int compiledMethods, int collections)
+    {
+        if (Count >= WarmUpFrames && (Slowest == null || totalMs > Slowest.Value.TotalMs))
+            Slowest = new SlowFrame(Count, totalMs, drawMs, allocatedBytes, phases, compiledMethods, collections);
+        Add(totalMs, gameMs, drawMs, allocatedBytes);
+    }
 
     public void Add(double totalMs, double gameMs, double drawMs, long allocatedBytes = 0)
     {
@@ -64,6 +76,14 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
         var (gm, gp) = Game;
         var (dm, dp) = Draw;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame time over {Count - skip} frames (first {skip} left out): mean {tm:0.00} ms, p99 {tp:0.00} ms; game work mean {gm:0.00} ms, p99 {gp:0.00} ms; draw mean {dm:0.00} ms, p99 {dp:0.00} ms; allocated {AllocatedMean:0} bytes a frame");
+            $"frame time over {Count - skip} frames (first {skip} left out): mean {tm:0.00} ms, p99 {tp:0.00} ms; game work mean {gm:0.00} ms, p99 {gp:0.00} ms; draw mean {dm:0.00} ms, p99 {dp:0.00} ms; allocated {AllocatedMean:0} bytes a frame")
+            + (Slowest is { } slow ? "\n" + slow : "");
     }
+}
+
+/// <summary>A frame worth explaining: its number, times, and what the runtime, the JIT and the collector did in it.</summary>
+public readonly record struct SlowFrame(int Frame, double TotalMs, double DrawMs, long AllocatedBytes, FramePhases Phases, int CompiledMethods, int Collections)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"slowest frame {Frame}: {TotalMs:0.00} ms = game {Phases.Total:0.00} ms ({Phases}) + draw {DrawMs:0.00} ms; {CompiledMethods} methods compiled, {Collections} collections, {AllocatedBytes} bytes allocated");
 }

@@ -114,13 +114,16 @@ public sealed class RaylibHost : IDisposable
         Open();
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var collections = GC.CollectionCount(0);
         UpdateArea();
         Runtime.Screen.SetFocus(IsWindowFocused());
         Runtime.Frame();
         var afterGame = Stopwatch.GetTimestamp();
         Draw();
         var end = Stopwatch.GetTimestamp();
-        Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated,
+            Runtime.LastFrame, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled), GC.CollectionCount(0) - collections);
 
         var fps = Runtime.Time.TargetFrameRate;
         if (_options.PaceFrames && fps > 0)
@@ -142,13 +145,32 @@ public sealed class RaylibHost : IDisposable
 
     private void Draw()
     {
-        Runtime.MakeCurrent();
-        // The frame may have changed the UI after its own layout: place it as it will be seen.
-        Runtime.Ui.Layout();
         BeginDrawing();
+        if (Runtime.Rendering.HiddenDraw is { } hidden)
+        {
+            // Drawn first and then painted over: the player sees only the real frame.
+            Runtime.Rendering.HiddenDraw = null;
+            hidden.Screen.Width = _area.W;
+            hidden.Screen.Height = _area.H;
+            DrawRuntime(hidden);
+        }
+        DrawRuntime(Runtime);
+        if (_screenshotPath != null)
+        {
+            ScreenshotsOk &= Screenshot.Write(_screenshotPath);
+            _screenshotPath = null;
+        }
+        EndDrawing();
+    }
+
+    private void DrawRuntime(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        // The frame may have changed the UI after its own layout: place it as it will be seen.
+        runtime.Ui.Layout();
         ClearBackground(BarColor);
         var renderHeight = GetRenderHeight();
-        SortCameras();
+        SortCameras(runtime);
         if (_cameras.Count == 0)
         {
             BeginScissorMode(_area.X, _area.Y, _area.W, _area.H);
@@ -162,26 +184,21 @@ public sealed class RaylibHost : IDisposable
             var y = _area.Y + (int)MathF.Round(py);
             var w = Math.Max(1, (int)MathF.Round(pw));
             var h = Math.Max(1, (int)MathF.Round(ph));
-            _scene!.Draw(cam, Runtime.Rendering.Renderers, x, y, w, h, renderHeight);
-            _ui!.DrawWorldCanvases(Runtime, cam, _area.X, _area.Y);
+            _scene!.Draw(cam, runtime.Rendering.Renderers, x, y, w, h, renderHeight);
+            _ui!.DrawWorldCanvases(runtime, cam, _area.X, _area.Y);
         }
         Rlgl.DisableBackfaceCulling();
-        _ui!.DrawScreenCanvases(Runtime, _area.X, _area.Y);
-        _ui.DrawGuiLabels(Runtime, _area.X, _area.Y);
+        _ui!.DrawScreenCanvases(runtime, _area.X, _area.Y);
+        _ui.DrawGuiLabels(runtime, _area.X, _area.Y);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (_screenshotPath != null)
-        {
-            ScreenshotsOk &= Screenshot.Write(_screenshotPath);
-            _screenshotPath = null;
-        }
-        EndDrawing();
+        if (runtime != Runtime) Runtime.MakeCurrent();
     }
 
-    private void SortCameras()
+    private void SortCameras(Runtime runtime)
     {
         _cameras.Clear();
-        var all = Runtime.Cameras;
+        var all = runtime.Cameras;
         for (var i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled) _cameras.Add(all[i]);
         for (var i = 1; i < _cameras.Count; i++)
