@@ -39,6 +39,23 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
         Count++;
     }
 
+    /// <summary>Figures of frames <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive), such as one timed span of play.</summary>
+    public SpanFigures Span(int from, int to)
+    {
+        from = Math.Clamp(from, 0, Count);
+        to = Math.Clamp(to, from, Count);
+        var n = to - from;
+        if (n == 0) return default;
+        var total = _total.AsSpan(from, n).ToArray();
+        var game = _game.AsSpan(from, n).ToArray();
+        Array.Sort(total);
+        Array.Sort(game);
+        double Rank(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * n) - 1, 0, n - 1)];
+        var bytes = 0L;
+        for (var i = from; i < to; i++) bytes += _allocated[i];
+        return new SpanFigures(n, Rank(total, 0.5), Rank(total, 0.99), total[^1], game.Average(), Rank(game, 0.99), bytes / (double)n);
+    }
+
     public (double Mean, double P99) Total => Summarise(_total);
     public (double Mean, double P99) Game => Summarise(_game);
     public (double Mean, double P99) Draw => Summarise(_draw);
@@ -87,3 +104,6 @@ public readonly record struct SlowFrame(int Frame, double TotalMs, double DrawMs
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"slowest frame {Frame}: {TotalMs:0.00} ms = game {Phases.Total:0.00} ms ({Phases}) + draw {DrawMs:0.00} ms; {CompiledMethods} methods compiled, {Collections} collections, {AllocatedBytes} bytes allocated");
 }
+
+/// <summary>Frame time percentiles and the slowest frame, the game's share, and allocation, over a span of frames.</summary>
+public readonly record struct SpanFigures(int Frames, double P50, double P99, double Slowest, double GameMean, double GameP99, double AllocatedMean);
