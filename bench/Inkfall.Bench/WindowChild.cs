@@ -32,6 +32,7 @@ public static class WindowChild
         "empty" => Empty(),
         "game" => Game(antialias: true),
         "game-noaa" => Game(antialias: false),
+        "scene" => Scene(),
         _ => 2,
     };
 
@@ -121,6 +122,21 @@ public static class WindowChild
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The draw bench: 300 moving shaded spheres, 40 boxes, 5 tapered lines and a screen of UI, unpaced.</summary>
+    private static int Scene()
+    {
+        var runtime = new Runtime(new RealClock(), seed: 1);
+        runtime.Scenes.Register(Inkfall.Bench.Scene.BenchScene.Name, 0, Inkfall.Bench.Scene.BenchScene.Build);
+        using var host = new RaylibHost(runtime, new HostOptions { Width = Width, Height = Height, PaceFrames = false });
+        host.Open();
+        runtime.Scenes.LoadNow(Inkfall.Bench.Scene.BenchScene.Name);
+        for (var i = 0; i < 600; i++) host.RunFrame();
+        var span = host.Stats.Span(60, host.Stats.Count);
+        Report("p99", span.P99);
+        Report("game_mean", span.GameMean);
+        return 0;
     }
 
     /// <summary>The stroke as a finger draws it: 8 world units a second at 60 frames a second, a rest, the release.</summary>

@@ -20,6 +20,7 @@ public sealed class WindowFigures : IFigureSet
         using var display = VirtualDisplay.StartIfNeeded();
         var (empty, emptyStart) = RunChild("empty", display.Name);
         var (game, gameStart) = RunChild("game", display.Name);
+        var (scene, _) = RunChild("scene", display.Name);
         var won = game.GetValueOrDefault("won") == 1;
         string Empty(string key) => string.Create(CultureInfo.InvariantCulture, $"empty raylib frame {empty.GetValueOrDefault(key):0.00} ms");
         var note = string.Create(CultureInfo.InvariantCulture, $"{game.GetValueOrDefault("frames"):0} frames from the press to a second after the {(won ? "win" : "end (NOT a win)")}");
@@ -36,6 +37,8 @@ public sealed class WindowFigures : IFigureSet
             new(Name + ": process start to first drawn frame", gameStart, "ms", double.NaN,
                 string.Create(CultureInfo.InvariantCulture, $"bare raylib window opened the same way {emptyStart:0} ms")) { Key = "start_to_first_frame_ms" },
             new(Name + ": bare raylib window, start to first frame", emptyStart, "ms", double.NaN) { Key = "bare_start_to_first_frame_ms" },
+            new("Window, draw bench scene (300 spheres, 40 boxes, 5 lines, UI; unpaced): frame p99", scene.GetValueOrDefault("p99"), "ms", double.NaN,
+                string.Create(CultureInfo.InvariantCulture, $"game work mean {scene.GetValueOrDefault("game_mean"):0.000} ms")) { Key = "bench_scene_frame_p99_ms" },
         ];
     }
 

@@ -14,7 +14,6 @@ public sealed record DesktopOptions
           --frames N          quit after N frames, printing frame-time figures
           --screenshot FILE   write the last frame before quitting to FILE as a PNG
           --offline           report the network as unreachable
-          --bench-scene       draw the benchmark scene, frames unpaced
           --autoplay          draw each level's hint stroke with the pointer (a demonstration)
           --help              show this text
         """;
@@ -30,7 +29,6 @@ public sealed record DesktopOptions
 
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
-    public bool BenchScene { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
@@ -50,12 +48,11 @@ public sealed record DesktopOptions
 
             switch (arg)
             {
-                case "--offline" or "--bench-scene" or "--autoplay" or "--help" or "-h":
+                case "--offline" or "--autoplay" or "--help" or "-h":
                     if (inline != null) return (null, $"option {arg} takes no value");
                     o = arg switch
                     {
                         "--offline" => o with { Offline = true },
-                        "--bench-scene" => o with { BenchScene = true },
                         "--autoplay" => o with { Autoplay = true },
                         _ => o with { Help = true },
                     };

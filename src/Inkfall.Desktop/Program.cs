@@ -34,14 +34,11 @@ public static class Program
         runtime.Settings = store;
         GameContent.Install(runtime);
         ContentPreloader.CompileAhead = true;
-        // The draw bench lives beside the game's scenes, at an index no game code loads.
-        runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
 
         using var host = new RaylibHost(runtime, new HostOptions
         {
             Width = options.Width,
             Height = options.Height,
-            PaceFrames = !options.BenchScene,
         });
         try
         {
@@ -62,7 +59,7 @@ public static class Program
             Data.SetPlayLevel(level);
         }
         if (options.Autoplay) Autoplay.Attach(runtime);
-        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
+        runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;

@@ -17,7 +17,7 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_either_form()
     {
         var (o, error) = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/ink", "--level=12", "--seed", "0", "--size", "720x1280", "--frames=120", "--screenshot", "out/shot.png", "--offline", "--bench-scene"]);
+            ["--data-dir", "/tmp/ink", "--level=12", "--seed", "0", "--size", "720x1280", "--frames=120", "--screenshot", "out/shot.png", "--offline", "--autoplay"]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
@@ -30,7 +30,7 @@ public class DesktopOptionsTests
             Frames = 120,
             Screenshot = "out/shot.png",
             Offline = true,
-            BenchScene = true,
+            Autoplay = true,
         }, o);
     }
 
