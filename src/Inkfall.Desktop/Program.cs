@@ -4,6 +4,7 @@ using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Raylib;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
+using Inkfall.Platform;
 
 namespace Inkfall.Desktop;
 
@@ -34,6 +35,19 @@ public static class Program
         runtime.Settings = store;
         GameContent.Install(runtime);
         ContentPreloader.CompileAhead = true;
+        using var events = new EventLog(Path.Combine(dataDir, EventLog.FileName));
+        PlatformServices.Analytics = events;
+        PlatformServices.Attribution = events;
+        var remoteConfig = options.RemoteConfig ?? Path.Combine(dataDir, "remote-config.json");
+        var remoteCache = Path.Combine(dataDir, "remote-config.active.json");
+        // Offline, nothing can be fetched and no ad fills: the game runs on what it last stored.
+        PlatformServices.RemoteConfig = options.Offline
+            ? new JsonRemoteConfig(() => null, remoteCache)
+            : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
+        var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
+        foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
+        if (options.Offline) adSettings = adSettings with { FillRate = 0 };
+        PlatformServices.Ads = new HouseAdNetwork(adSettings, seed ^ 0xAD5);
 
         using var host = new RaylibHost(runtime, new HostOptions
         {
@@ -58,6 +72,7 @@ public static class Program
             Data.SetLevel(level);
             Data.SetPlayLevel(level);
         }
+        DesktopNetwork.Attach(options.Offline);
         if (options.Autoplay) Autoplay.Attach(runtime);
         runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);

@@ -23,6 +23,13 @@ public sealed class SaveNotice : Behaviour
 
     public static SaveNotice? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
+    /// <summary>The registered notice as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
+    internal static SaveNotice? Registered
+    {
+        get => s_instance;
+        set => s_instance = value;
+    }
+
     /// <summary>True once the notice has been put up this run.</summary>
     public bool Told => _told;
 

@@ -10,6 +10,10 @@ public class PreloadTests
     public void The_loading_screen_makes_every_resource_and_rehearses_a_win_without_the_player_seeing_a_trace_of_it()
     {
         using var log = new CaptureSink();
+        VanteloSDK.SdkReset.All();
+        var events = new Inkfall.Platform.RecordingAnalytics();
+        Inkfall.Platform.PlatformServices.Analytics = events;
+        Inkfall.Platform.PlatformServices.Attribution = events;
         var player = new LevelPlayer();
         player.Runtime.RethrowHookExceptions = true;
         Data.SetPlayLevel(3);
@@ -34,8 +38,14 @@ public class PreloadTests
         Assert.Equal((3, 3), (Data.GetLevel(), Data.GetPlayLevel()));
         Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
         Assert.False(FreezeMoving.freeze);
+        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.CoreSound.SoundManager>());
+        Assert.Single(player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>());
+        Assert.Same(VanteloSDK.MediationManager.Instance, player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>()[0]);
         Assert.Equal(0, DrawingManager.cloneNumber);
         Assert.Empty(log.Texts(LogLevel.Warning).Concat(log.Texts(LogLevel.Error)));
         Assert.DoesNotContain(log.Texts(LogLevel.Information), t => t.Contains("level_1", StringComparison.Ordinal));
+        Assert.DoesNotContain(events.Sent, e => e.Contains("level_1", StringComparison.Ordinal));
+        Assert.Contains(events.Sent, e => e.Contains("level_3", StringComparison.Ordinal));
+        VanteloSDK.SdkReset.All();
     }
 }

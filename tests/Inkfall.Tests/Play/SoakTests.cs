@@ -27,6 +27,27 @@ public sealed class SoakTests
     [Fact]
     public void Two_thousand_random_attempts_raise_nothing_log_no_error_and_keep_memory_flat()
     {
+        // On a thread of its own: a log capture another test left behind on a pooled thread
+        // would otherwise keep every line the soak writes, and the heap would seem to leak.
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Soak();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+    }
+
+    private static void Soak()
+    {
         var seed = Environment.GetEnvironmentVariable("INKFALL_SOAK_SEED") is { Length: > 0 } s
             ? ulong.Parse(s, CultureInfo.InvariantCulture)
             : (ulong)System.Diagnostics.Stopwatch.GetTimestamp();
@@ -97,6 +118,8 @@ public sealed class SoakTests
         public Hand(ulong seed)
         {
             _rand = new Rand(seed);
+            // A fresh process: services another test left bound (a recorder keeping every event) would grow with each attempt.
+            VanteloSDK.SdkReset.All();
             _player = new LevelPlayer(seed);
             _player.Runtime.RethrowHookExceptions = true;
             _levels = [.. Enumerable.Range(1, CONFIG.TOTAL_LEVEL).Where(n => _player.Runtime.Resources.Exists(ResourcePaths.Level(n)))];

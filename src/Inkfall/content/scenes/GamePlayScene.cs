@@ -37,6 +37,7 @@ public static class GamePlayScene
     {
         if (SoundManager.Instance == null) SoundPoolBuilder.Build();
         if (SaveNotice.Instance == null) SaveNotice.Create();
+        VanteloSDK.SdkLayer.Ensure();
         new SceneObject("GameData").AddComponent<GameData>();
         new SceneObject("VibrationController").AddComponent<VibrationController>();
 
