@@ -30,8 +30,8 @@ public static class WindowChild
     public static int Run(string mode) => mode switch
     {
         "empty" => Empty(),
-        "game" => Game(antialias: true),
-        "game-noaa" => Game(antialias: false),
+        "game" => Game(antialias: new HostOptions().Antialias),
+        "game-msaa" => Game(antialias: true),
         "scene" => Scene(),
         _ => 2,
     };
@@ -43,7 +43,8 @@ public static class WindowChild
     private static int Empty()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var options = new HostOptions();
+        SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(Width, Height, "Inkfall bench");
         SetTargetFPS(0);
         var times = new List<double>();
