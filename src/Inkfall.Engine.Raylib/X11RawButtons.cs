@@ -19,6 +19,7 @@ internal sealed unsafe class X11RawButtons : IButtonEventSource
 {
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
+    private const string LibC = "libc.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
@@ -73,6 +74,9 @@ internal sealed unsafe class X11RawButtons : IButtonEventSource
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
+            // The reader waits in poll(): a C library without it fails here, not on the thread.
+            var probe = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+            poll(&probe, 1, 0);
             return new X11RawButtons(display, opcode);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -145,7 +149,7 @@ internal sealed unsafe class X11RawButtons : IButtonEventSource
     [DllImport(LibX11)] private static extern int XPending(IntPtr display);
     [DllImport(LibX11)] private static extern int XConnectionNumber(IntPtr display);
     [DllImport(LibX11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
-    [DllImport("libc")] private static extern int poll(PollFd* fds, ulong count, int timeoutMs);
+    [DllImport(LibC)] private static extern int poll(PollFd* fds, ulong count, int timeoutMs);
     [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(LibX11)] private static extern bool XGetEventData(IntPtr display, byte* cookie);
     [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);
