@@ -428,7 +428,17 @@ internal abstract class SimWorld
             _triggers.Forget(f, null);
             n.Body.Remove(f);
         }
-        s.Fixtures.Clear();
+        Untag(s.Fixtures);
+    }
+
+    /// <summary>
+    /// Aether keeps removed fixtures and bodies in the slots of its arrays until they are reused:
+    /// untagged, they no longer hold the objects (and the scene) they came from.
+    /// </summary>
+    private static void Untag(List<AFixture> fixtures)
+    {
+        foreach (var f in fixtures) f.Tag = null;
+        fixtures.Clear();
     }
 
     private void RemoveNode(BodyNode n)
@@ -441,10 +451,13 @@ internal abstract class SimWorld
         _scratchJoints.Clear();
         WakeTouching(n.Body);
         _triggers.Forget(null, n.Body);
+        _triggers.DropDriver(n);
         if (!n.IsDynamic) _triggers.NonDynamicSensors -= n.SensorFixtures;
         n.SensorFixtures = 0;
-        foreach (var s in n.Shapes) s.Fixtures.Clear();
         World.Remove(n.Body);
+        // After the removal, whose end-of-contact callbacks still read the tags.
+        foreach (var s in n.Shapes) Untag(s.Fixtures);
+        n.Body.Tag = null;
         RemoveMoving(n);
     }
 

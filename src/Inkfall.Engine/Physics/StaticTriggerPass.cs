@@ -40,6 +40,17 @@ internal sealed class StaticTriggerPass
         _drivers.Add(n);
     }
 
+    /// <summary>
+    /// A body leaving the world is no longer scanned. Without this a world that does not step
+    /// (empty, or game time stopped) keeps every removed body, and the scene it came from, listed.
+    /// </summary>
+    public void DropDriver(BodyNode n)
+    {
+        if (!n.OverlapDriver) return;
+        n.OverlapDriver = false;
+        _drivers.Remove(n);
+    }
+
     public void Run()
     {
         if (_drivers.Count == 0) return;
