@@ -142,4 +142,26 @@ public class ContactReportTests
         _h.Run(1.0);
         Assert.Equal(["begin Floor"], log.Lines);
     }
+
+    [Fact]
+    public void Kinematic_solid_sweeping_through_a_static_and_a_kinematic_one_reports_each_once_and_pushes_neither()
+    {
+        var arm = Bodies.Box(new Vector3(-3, 0, 0), new Vector3(0.6f, 0.2f, 1f), withBody: true, name: "Arm");
+        var armBody = arm.GetComponent<Rigidbody>()!;
+        armBody.IsKinematic = true;
+        armBody.Velocity = new Vector3(3, 0, 0);
+        var armLog = arm.AddComponent<ReportLog>();
+        var standing = Bodies.Box(new Vector3(-1, 0, 0), new Vector3(0.5f, 0.5f, 1f), withBody: false, name: "Standing");
+        var standingLog = standing.AddComponent<ReportLog>();
+        var parked = Bodies.Box(new Vector3(1.5f, 0, 0), new Vector3(0.5f, 0.5f, 1f), withBody: true, name: "Parked");
+        parked.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var parkedLog = parked.AddComponent<ReportLog>();
+
+        _h.Run(2.0);
+        Assert.Equal(["begin Standing", "end Standing", "begin Parked", "end Parked"], armLog.Lines);
+        Assert.Equal(["begin Arm", "end Arm"], standingLog.Lines);
+        Assert.Equal(["begin Arm", "end Arm"], parkedLog.Lines);
+        Assert.Equal(new Vector3(-1, 0, 0), standing.Transform.Position);
+        Assert.Equal(new Vector3(1.5f, 0, 0), parked.Transform.Position);
+    }
 }
