@@ -132,4 +132,32 @@ public class AttemptTests
             previous = dot.Position;
         }
     }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)] // a tutorial level has no hint button to point at
+    public void A_loss_brings_the_lose_screen_and_on_a_level_with_a_hint_button_points_at_it_until_the_next_stroke(int level, int armed)
+    {
+        _s.Load(level);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.homeScreen!.hintTut!.ActiveSelf);
+        _s.Draw(Stroke.NaiveLine.Points.ToArray());
+
+        _s.RunUntil(() => _s.Manager.stateResult == RESULT.LOSE);
+        Assert.Equal(armed, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.LOSE);
+        Assert.Equal(GameData.TimeLaugh, shownAfter, 0.04);
+        Assert.True(ui.loseScreen!.SceneObject.ActiveSelf);
+
+        // The lose screen plays the same level again.
+        _s.RunUntil(() => UIManager.Instance != ui && UIManager.Instance != null, 5);
+        _s.Frame();
+        var home = UIManager.Instance!.homeScreen!;
+        Assert.Equal(level, _s.Manager.LoadedTemplate);
+        Assert.Equal(armed == 1, home.hintTut!.ActiveSelf);
+
+        _s.Draw(new Vector2(-3f, 3f), new Vector2(-2f, 3f));
+        Assert.Equal(armed == 1 ? 2 : 0, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        Assert.False(home.hintTut.ActiveSelf);
+    }
 }
