@@ -114,8 +114,13 @@ internal sealed class OwnOverlapPass
         return true;
     }
 
-    /// <summary>Own-pass pairs of a fixture (or of every fixture of a body) end now.</summary>
-    public void Forget(AFixture? fixture, ABody? body)
+    /// <summary>
+    /// Own-pass pairs of a fixture (or of every fixture of a body) end now. With
+    /// <paramref name="turnedDynamic"/>, the body's own contacts are Aether's from the next step:
+    /// trigger pairs carry over, solid ones end before it, so Aether's contact begins afresh (a
+    /// wheel switched on hears the enemy it was leaning on).
+    /// </summary>
+    public void Forget(AFixture? fixture, ABody? body, bool turnedDynamic = false)
     {
         if (_overlaps.Count == 0) return;
         _scratch.Clear();
@@ -125,7 +130,8 @@ internal sealed class OwnOverlapPass
         foreach (var key in _scratch)
         {
             _overlaps.Remove(key, out var o);
-            _ledger.Untouch(o.A, o.B, o.Trigger);
+            if (turnedDynamic && !o.Trigger) _ledger.EndNow(o.A, o.B, trigger: false);
+            else _ledger.Untouch(o.A, o.B, o.Trigger);
         }
         _scratch.Clear();
     }

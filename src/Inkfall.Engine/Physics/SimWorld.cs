@@ -250,8 +250,8 @@ internal abstract class SimWorld
         _triggers.Candidates -= OwnPassWeight(n);
         if (!wasDynamic && isDynamic)
         {
-            // Aether sees this body's pairs from now on; the count carries them over.
-            _triggers.Forget(null, body);
+            // Aether sees this body's pairs from now on.
+            _triggers.Forget(null, body, turnedDynamic: true);
         }
         if (n.Driven)
         {
@@ -621,11 +621,12 @@ internal abstract class SimWorld
         }
     }
 
-    /// <summary>One fixed step: flush, step, own trigger pass, write-back, then the reports.</summary>
+    /// <summary>One fixed step: flush, the ends told since the last step, step, write-back, own overlap pass, then the reports.</summary>
     public void Step(float dt)
     {
         Flush();
         if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
+        Deliver(); // pairs that ended between steps, before the step can begin them again
         BeforeStep();
         try
         {

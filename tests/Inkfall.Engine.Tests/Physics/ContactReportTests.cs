@@ -164,4 +164,21 @@ public class ContactReportTests
         Assert.Equal(new Vector3(-1, 0, 0), standing.Transform.Position);
         Assert.Equal(new Vector3(1.5f, 0, 0), parked.Transform.Position);
     }
+
+    [Fact]
+    public void Kinematic_body_leaning_on_a_static_one_and_switched_to_dynamic_ends_that_contact_before_Aether_begins_it_again()
+    {
+        var wheel = Bodies.Ball(new Vector3(0, 0.55f, 0), radius: 0.5f, name: "Wheel");
+        var body = wheel.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        var enemy = Bodies.Box(new Vector3(0.9f, 0.45f, 0), new Vector3(0.9f, 0.9f, 1f), withBody: false, name: "Enemy");
+        Bodies.Floor(top: 0f);
+        var log = wheel.AddComponent<ReportLog>();
+        _h.Frames(3, 0.02);
+        Assert.Equal(["begin Enemy"], log.Lines);
+
+        body.IsKinematic = false;
+        _h.Frames(5, 0.02);
+        Assert.Equal(["begin Enemy", "end Enemy", "begin Enemy", "begin Floor"], log.Lines);
+    }
 }
