@@ -84,4 +84,40 @@ public class CharacterTests
         Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
         Assert.Equal("Cheer", ally.anim!.CurrentStateName);
     }
+
+    [Theory]
+    [InlineData(GameTags.DOT, true)]
+    [InlineData(GameTags.GEAR, true)]
+    [InlineData(GameTags.DOOR, true)]
+    [InlineData(GameTags.FLOOR, false)]
+    [InlineData(Tag.WALL, false)]
+    [InlineData(GameTags.WHEEL, false)]
+    [InlineData("dot", false)] // tags are told apart case by case
+    public void A_standing_enemy_or_ally_breaks_of_itself_only_when_the_body_a_gear_or_a_door_lands_on_it(string tag, bool breaks)
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [-2, -4.55]},
+                {"id": "ally", "piece": "Ally", "position": [2, -4.58]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var ally = _s.Piece<AllianceView>("ally");
+        foreach (var x in new[] { -2f, 2f })
+        {
+            var drop = new SceneObject("Drop") { Tag = tag };
+            drop.Transform.Position = new Vector3(x, -3f, 0);
+            drop.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 1f);
+            drop.AddComponent<Rigidbody>();
+        }
+
+        _s.Run(1.5);
+        Assert.Equal(!breaks, enemy.isAlive);
+        Assert.Equal(!breaks, ally.isAlive);
+        Assert.Equal(breaks ? RESULT.LOSE : RESULT.NONE, _s.Manager.stateResult);
+    }
 }
