@@ -110,4 +110,21 @@ public class GearTests
         Assert.True(far.isAlive); // the floor enemy is out of the arm's reach
         Assert.Equal(RESULT.NONE, _s.Manager.stateResult);
     }
+
+    [Fact]
+    public void On_a_gear_level_a_stroke_no_gear_caught_hangs_a_moment_then_falls()
+    {
+        _s.WithLevel(1, SpinLevel).Load(1);
+        _s.Draw(new Vector2(1.2f, 3f), new Vector2(2.4f, 3f));
+        var root = _s.Manager.startCircle!;
+        var drawnAt = root.Transform.Position.Y;
+
+        _s.Frame();
+        _s.Frame();
+        Assert.Equal(drawnAt, root.Transform.Position.Y, 0.002f); // no gravity while the gears may still take it
+        _s.Run(1);
+        Assert.Null(_s.Manager.dotView!.gear);
+        Assert.NotNull(root.GetComponent<Rigidbody>());
+        Assert.True(root.Transform.Position.Y < drawnAt - 2f, $"it stayed at {root.Transform.Position.Y}");
+    }
 }

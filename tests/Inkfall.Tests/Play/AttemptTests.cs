@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.CoreSound;
 using Inkfall.Engine;
 using Inkfall.LevelCheck;
 
@@ -31,9 +32,17 @@ public class AttemptTests
         Assert.Empty(_s.Manager.listEnemy);
         var won = _s.Now;
 
+        // Half a second on: the in-play buttons go and an emote pops up at its place, with its sound.
         var ui = UIManager.Instance!;
-        var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
-        Assert.Equal(0.5 + GameData.TimeLaugh, shownAfter, 0.04);
+        Assert.Equal(4, ui.homeScreen!.listGo.Count(b => b.ActiveSelf)); // all but the hint button of a tutorial
+        _s.Run(0.5 + PlayScene.FrameSeconds);
+        Assert.All(ui.homeScreen.listGo, b => Assert.False(b.ActiveSelf));
+        var emote = Assert.Single(_s.Runtime.AllObjects(), o => o.Name.StartsWith("FX_Emoji", StringComparison.Ordinal) && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(_s.Manager.emojiPos!.Transform.Position, emote.Transform.Position) < 0.5f);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.EMOTE));
+
+        _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
+        Assert.Equal(0.5 + GameData.TimeLaugh, _s.Now - won, 0.04);
         Assert.True(ui.winScreen!.SceneObject.ActiveSelf);
         Assert.Equal((2, 2), (Data.GetLevel(), Data.GetPlayLevel()));
         Assert.True(won > 0);
@@ -98,6 +107,31 @@ public class AttemptTests
     }
 
     [Fact]
+    public void The_drawing_sound_loops_while_the_finger_draws_and_stops_when_it_lifts()
+    {
+        _s.Load(1);
+        var sounds = SoundManager.Instance!;
+        var input = _s.Player.Input;
+        Vector2 At(float x) => Camera.Main!.WorldToScreenPoint(new Vector3(x, 2f, 0));
+        foreach (var stroke in new[] { new[] { -3f }, new[] { -3f, -2f, -1f } }) // a tap, then a stroke
+        {
+            input.Press(At(stroke[0]));
+            _s.Frame();
+            Assert.True(sounds.CheckPlayingSound(SoundNames.DRAW));
+            Assert.True(sounds.GetAudioSourceById(SoundNames.DRAW)!.Loop);
+            foreach (var x in stroke.Skip(1))
+            {
+                input.Hold(At(x));
+                _s.Player.Frames(10);
+            }
+            input.Release(At(stroke[^1]));
+            _s.Frame();
+            Assert.False(sounds.CheckPlayingSound(SoundNames.DRAW));
+        }
+        Assert.NotNull(_s.Manager.startCircle!.GetComponent<Engine.Physics.Rigidbody>());
+    }
+
+    [Fact]
     public void A_tap_throws_its_dot_away_and_the_next_stroke_still_becomes_the_body()
     {
         _s.Load(1);
@@ -145,6 +179,7 @@ public class AttemptTests
 
         _s.RunUntil(() => _s.Manager.stateResult == RESULT.LOSE);
         Assert.Equal(armed, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        Assert.All(_s.Manager.listEnemy, e => Assert.Equal("Laugh", e.anim!.CurrentStateName)); // the enemies laugh at the loss
         var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.LOSE);
         Assert.Equal(GameData.TimeLaugh, shownAfter, 0.04);
         Assert.True(ui.loseScreen!.SceneObject.ActiveSelf);
