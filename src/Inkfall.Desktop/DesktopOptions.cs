@@ -16,6 +16,10 @@ public sealed record DesktopOptions
           --offline           report the network as unreachable
           --bench-scene       draw the benchmark scene, frames unpaced
           --autoplay          draw each level's hint stroke with the pointer (a demonstration)
+          --remote-config F   read remote values from file F instead of DIR/remote-config.json
+          --ad-fill R         share of ad loads that fill, 0 to 1 (default 1)
+          --ad-latency S      seconds an ad takes to load (default 0.6)
+          --ad-fail R         share of ad shows that fail, 0 to 1 (default 0)
           --help              show this text
         """;
 
@@ -33,6 +37,10 @@ public sealed record DesktopOptions
     public bool BenchScene { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>House ad settings given on the command line, by their ad-network.json names; they win over the file.</summary>
+    public IReadOnlyList<(string Name, double Value)> AdSettings { get; init; } = [];
 
     /// <summary>The options, or an error message naming the offending argument.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -60,7 +68,8 @@ public sealed record DesktopOptions
                         _ => o with { Help = true },
                     };
                     continue;
-                case "--data-dir" or "--level" or "--seed" or "--size" or "--frames" or "--screenshot":
+                case "--data-dir" or "--level" or "--seed" or "--size" or "--frames" or "--screenshot" or "--remote-config"
+                    or "--ad-fill" or "--ad-latency" or "--ad-fail":
                     break;
                 default:
                     return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
@@ -82,6 +91,17 @@ public sealed record DesktopOptions
                 case "--screenshot":
                     o = o with { Screenshot = value };
                     break;
+                case "--remote-config":
+                    o = o with { RemoteConfig = value };
+                    break;
+                case "--ad-fill" or "--ad-fail":
+                    if (!Number(value, out var rate) || rate is < 0 or > 1) return (null, $"{arg} expects a number from 0 to 1, not '{value}'");
+                    o = o with { AdSettings = [.. o.AdSettings, (arg == "--ad-fill" ? "fill_rate" : "display_failure_rate", rate)] };
+                    break;
+                case "--ad-latency":
+                    if (!Number(value, out var latency) || latency is < 0 or > 120) return (null, $"--ad-latency expects seconds from 0 to 120, not '{value}'");
+                    o = o with { AdSettings = [.. o.AdSettings, ("latency_seconds", latency)] };
+                    break;
                 case "--level":
                     if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number of 1 or more, not '{value}'");
                     o = o with { Level = level };
@@ -102,6 +122,9 @@ public sealed record DesktopOptions
         }
         return (o, null);
     }
+
+    private static bool Number(string s, out double value) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 
     private static bool PositiveInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

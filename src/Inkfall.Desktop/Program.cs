@@ -4,6 +4,7 @@ using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Raylib;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
+using Inkfall.Platform;
 
 namespace Inkfall.Desktop;
 
@@ -33,6 +34,19 @@ public static class Program
         using var store = new SqliteSettingsStore(dataDir);
         runtime.Settings = store;
         GameContent.Install(runtime);
+        using var events = new EventLog(Path.Combine(dataDir, EventLog.FileName));
+        PlatformServices.Analytics = events;
+        PlatformServices.Attribution = events;
+        var remoteConfig = options.RemoteConfig ?? Path.Combine(dataDir, "remote-config.json");
+        var remoteCache = Path.Combine(dataDir, "remote-config.active.json");
+        // Offline, nothing can be fetched and no ad fills: the game runs on what it last stored.
+        PlatformServices.RemoteConfig = options.Offline
+            ? new JsonRemoteConfig(() => null, remoteCache)
+            : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
+        var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
+        foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
+        if (options.Offline) adSettings = adSettings with { FillRate = 0 };
+        PlatformServices.Ads = new HouseAdNetwork(adSettings, seed ^ 0xAD5);
         // The draw bench lives beside the game's scenes, at an index no game code loads.
         runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
 
@@ -60,6 +74,7 @@ public static class Program
             Data.SetLevel(level);
             Data.SetPlayLevel(level);
         }
+        DesktopNetwork.Attach(options.Offline);
         if (options.Autoplay) Autoplay.Attach(runtime);
         runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);

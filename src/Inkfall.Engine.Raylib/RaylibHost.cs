@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
 {
     private static readonly RColor BarColor = new(14, 16, 22, 255);
     private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
+    private const double InputSliceSeconds = 0.002;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -71,6 +72,7 @@ public sealed class RaylibHost : IDisposable
         _fonts = new FontSet();
         _scene = new ScenePass(_textures, _spheres, _lit);
         _ui = new UiPass(_textures, new TextDrawer(_fonts));
+        _input.UseRawButtons();
         Runtime.Input.Source = _input;
         UpdateArea();
     }
@@ -109,17 +111,35 @@ public sealed class RaylibHost : IDisposable
         UpdateArea();
         Runtime.Screen.SetFocus(IsWindowFocused());
         Runtime.Frame();
+        // A slow frame leaves no time to wait and poll in; poll once more before drawing.
+        PollInput();
         var afterGame = Stopwatch.GetTimestamp();
         Draw();
         var end = Stopwatch.GetTimestamp();
         Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated);
 
+        _input.Capture();
         var fps = Runtime.Time.TargetFrameRate;
-        if (_options.PaceFrames && fps > 0)
+        if (_options.PaceFrames && fps > 0) WaitPolling(start, 1.0 / fps);
+    }
+
+    // Polls input in short slices while waiting, so that a press and release made in one frame
+    // arrive as two changes instead of none.
+    private void WaitPolling(long frameStart, double frameSeconds)
+    {
+        while (true)
         {
-            var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (left > 0) WaitTime(left);
+            var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0) return;
+            WaitTime(Math.Min(left, InputSliceSeconds));
+            PollInput();
         }
+    }
+
+    private void PollInput()
+    {
+        PollInputEvents();
+        _input.Capture();
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -193,6 +213,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!IsOpen) return;
         if (Runtime.Input.Source == _input) Runtime.Input.Source = null;
+        _input.Dispose();
         _fonts?.Dispose();
         _lit?.Dispose();
         _spheres?.Dispose();

@@ -20,10 +20,12 @@ internal sealed class GameHarness
         VibrationController.vibrationController = null;
         FreezeMoving.freeze = false;
         DrawingManager.cloneNumber = 0;
-        DrawingGate.CanPlay = DrawingGate.Open;
+        DrawingGate.CanPlay = DrawingGate.PlayState;
+        VanteloSDK.SdkReset.All();
         GameLayers.Define(Runtime.Layers);
         GameConfigAsset.Register(Runtime.Resources);
         SoundLibrary.Register(Runtime.Resources);
+        VanteloSDK.VT_RemoteConfig.Register(Runtime.Resources);
     }
 
     /// <summary>The scene's tuning holder, as every play scene has one.</summary>

@@ -34,7 +34,22 @@ public class DesktopOptionsTests
         }, o);
     }
 
+    [Fact]
+    public void The_ad_network_and_remote_config_options_are_read_in_order()
+    {
+        var (o, error) = DesktopOptions.Parse(["--remote-config", "/tmp/rc.json", "--ad-fill=0.25", "--ad-latency", "1.5", "--ad-fail", "0"]);
+
+        Assert.Null(error);
+        Assert.Equal("/tmp/rc.json", o!.RemoteConfig);
+        Assert.Equal([("fill_rate", 0.25), ("latency_seconds", 1.5), ("display_failure_rate", 0.0)], o.AdSettings);
+    }
+
     [Theory]
+    [InlineData("--ad-fill expects a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
+    [InlineData("--ad-fail expects a number from 0 to 1, not 'often'", "--ad-fail=often")]
+    [InlineData("--ad-latency expects seconds from 0 to 120, not '-1'", "--ad-latency=-1")]
+    [InlineData("--ad-latency expects seconds from 0 to 120, not 'NaN'", "--ad-latency", "NaN")]
+    [InlineData("option --remote-config needs a value", "--remote-config")]
     [InlineData("option --autoplay takes no value", "--autoplay=1")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'level'", "level", "3")]

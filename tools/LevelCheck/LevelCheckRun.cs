@@ -18,6 +18,18 @@ public static class LevelCheckRun
         return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));
     }
 
+    /// <summary>The check, with each level's shares of winning jittered and random strokes.</summary>
+    public static CheckReport RunWithDifficulty(int? only, int workers)
+    {
+        var watch = Stopwatch.StartNew();
+        // The workers play the samples while this process checks the hints.
+        var shares = Task.Run(() => DifficultyCheck.Run(only, workers));
+        var plain = Run(only);
+        var levels = plain.Levels.Select(l => shares.Result.TryGetValue(l.Level, out var s) ? l with { JitterWins = s.JitterWins, RandomWins = s.RandomWins } : l).ToList();
+        watch.Stop();
+        return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));
+    }
+
     public static LevelReport Check(int level)
     {
         var file = LevelAssets.Read(level);

@@ -59,11 +59,16 @@ public sealed class LevelPlayer
         for (var i = 0; i < n; i++) Frame();
     }
 
-    /// <summary>Frames until <paramref name="seconds"/> of game time have passed or <paramref name="until"/> holds.</summary>
+    /// <summary>
+    /// Frames until <paramref name="seconds"/> of game time have passed or <paramref name="until"/>
+    /// holds, and no more frames than that many seconds take at full speed: a stroke that pressed
+    /// a button and opened a popup stops game time.
+    /// </summary>
     public void Run(double seconds, Func<bool>? until = null)
     {
         var end = Runtime.Time.TimeExact + seconds;
-        while (Runtime.Time.TimeExact < end - 1e-9 && until?.Invoke() != true) Frame();
+        var frames = (long)Math.Ceiling(seconds / FrameSeconds) + 1;
+        while (Runtime.Time.TimeExact < end - 1e-9 && until?.Invoke() != true && frames-- > 0) Frame();
     }
 
     public AttemptResult Play(int level, Stroke stroke)
@@ -75,6 +80,9 @@ public sealed class LevelPlayer
         var table = GameData.TimeCheckEndGame;
         var limit = (level >= 1 && level <= table.Count ? table[level - 1] : 5f) + LimitMargin;
         bool Ended() => Manager.stateResult != RESULT.NONE;
+        // No body released and nothing to tap: nothing can happen any more (a refused press, a tap).
+        if (stroke.Taps.Count == 0 && Manager.drawManager is { } pen && pen.SceneObject.ActiveSelf && Manager.listEnemy.Count > 0)
+            return Finish(level, released, watch);
         if (stroke.Taps.Count > 0)
         {
             Run(TapDelay, Ended);
@@ -82,6 +90,11 @@ public sealed class LevelPlayer
                 if (!Ended()) Tap(id);
         }
         Run(limit - (Runtime.Time.TimeExact - released), Ended);
+        return Finish(level, released, watch);
+    }
+
+    private AttemptResult Finish(int level, double released, Stopwatch watch)
+    {
         var result = Manager.stateResult;
         watch.Stop();
         return new AttemptResult(level, result == RESULT.NONE ? "NONE" : result.ToString(), Runtime.Time.TimeExact - released, watch.Elapsed.TotalMilliseconds);

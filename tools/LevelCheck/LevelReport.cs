@@ -11,7 +11,9 @@ public sealed record LevelReport(
     [property: JsonPropertyName("gameSeconds")] double GameSeconds,
     [property: JsonPropertyName("wallMs")] double WallMs,
     [property: JsonPropertyName("pieces")] IReadOnlyList<string> Pieces,
-    [property: JsonPropertyName("naive")] IReadOnlyList<string> Naive)
+    [property: JsonPropertyName("naive")] IReadOnlyList<string> Naive,
+    [property: JsonPropertyName("jitterWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? JitterWins = null,
+    [property: JsonPropertyName("randomWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? RandomWins = null)
 {
     public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
 
@@ -36,8 +38,13 @@ public sealed record CheckReport(
     public void Print(TextWriter o)
     {
         foreach (var l in Levels)
+        {
+            var shares = l.JitterWins is { } j && l.RandomWins is { } r
+                ? string.Create(CultureInfo.InvariantCulture, $"  jittered {j:0.00}  random {r:0.00}")
+                : "";
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}"));
+                $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}{shares}"));
+        }
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {WallSeconds:0.00} s"));
     }

@@ -9,8 +9,10 @@ namespace Inkfall.LevelCheck;
 /// two naive strokes (a short flat line in the middle of the drawing area, a tap) that must not
 /// win. `--level N` checks one level; `--json` prints the report as JSON; `--trace` (with
 /// `--level`) pictures the level and follows its hint attempt; `--jitter` plays each hint with
-/// its waypoints moved a little, to show how forgiving a level is. Exit 1 when a level is not won by
-/// its hint or is won by a naive stroke.
+/// its waypoints moved a little, to show how forgiving a level is; `--difficulty` adds to each
+/// level the shares of jittered hints and of strokes that ignore the hint that win, played in
+/// worker processes on every core. Exit 1 when a level is not won by its hint or is won by a
+/// naive stroke.
 /// </summary>
 public static class Program
 {
@@ -20,6 +22,8 @@ public static class Program
         var json = false;
         var trace = false;
         var jitter = false;
+        var difficulty = false;
+        int[]? worker = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,14 +37,28 @@ public static class Program
                 case "--jitter":
                     jitter = true;
                     break;
+                case "--difficulty":
+                    difficulty = true;
+                    break;
+                case DifficultyCheck.WorkerOption when i + 2 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                    && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && index < count:
+                    worker = [index, count];
+                    i += 2;
+                    break;
                 case "--level" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
                     only = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--level N] [--json] [--trace] [--jitter]");
+                    Console.Error.WriteLine("usage: LevelCheck [--level N] [--json] [--trace] [--jitter] [--difficulty]");
                     return 2;
             }
+        }
+        if (worker != null)
+        {
+            DifficultyCheck.Work(worker[0], worker[1], only, Console.Out);
+            return 0;
         }
         if (trace)
         {
@@ -57,7 +75,7 @@ public static class Program
             JitterCheck.Print(only, Console.Out);
             return 0;
         }
-        var report = LevelCheckRun.Run(only);
+        var report = difficulty ? LevelCheckRun.RunWithDifficulty(only, Environment.ProcessorCount) : LevelCheckRun.Run(only);
         if (json) Console.WriteLine(JsonSerializer.Serialize(report, LevelReport.JsonOptions));
         else report.Print(Console.Out);
         return report.AllGood ? 0 : 1;

@@ -8,6 +8,13 @@ public struct InputSample
     /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 PointerPosition;
     public bool PointerDown;
+
+    /// <summary>
+    /// The button's changes since the last sample, oldest first, for devices that see them; a
+    /// press and release both within one frame leave <see cref="PointerDown"/> unchanged and
+    /// live only here. The list is read during the sample's frame and may be reused afterwards.
+    /// </summary>
+    public IReadOnlyList<PointerEvent>? PointerEvents;
     public HashSet<int>? KeysDown;
     public string? Text;
 }
@@ -20,11 +27,17 @@ public interface IInputSource
 
 /// <summary>
 /// Pointer and keys as the game reads them: pressed and released are true for the one frame in
-/// which the button changed. The mouse stands in for the finger.
+/// which the button changed. The mouse stands in for the finger. Button changes a device
+/// reports in order are played one a frame, so a press and release that came within one frame
+/// read as a press, then a release the frame after: a click like any other.
 /// </summary>
 public sealed class InputState : RuntimeModule
 {
+    // More changes than this waiting means the game stopped reading input; the state is taken as it is.
+    private const int MaxPendingEvents = 64;
+
     private bool _wasDown;
+    private readonly Queue<PointerEvent> _pending = new();
     private readonly HashSet<int> _keys = [];
     private readonly HashSet<int> _keysBefore = [];
 
@@ -57,11 +70,25 @@ public sealed class InputState : RuntimeModule
     protected internal override void BeginFrame()
     {
         var s = Source?.Sample() ?? new InputSample { PointerPosition = PointerPosition };
-        PointerPosition = s.PointerPosition;
-        PointerHeld = s.PointerDown;
-        PointerPressed = s.PointerDown && !_wasDown;
-        PointerReleased = !s.PointerDown && _wasDown;
-        _wasDown = s.PointerDown;
+        if (s.PointerEvents != null)
+            foreach (var e in s.PointerEvents) _pending.Enqueue(e);
+        if (_pending.Count > MaxPendingEvents) _pending.Clear();
+        var down = s.PointerDown;
+        var position = s.PointerPosition;
+        // A change that repeats the state it found is no change: skip it.
+        while (_pending.Count > 0)
+        {
+            var e = _pending.Dequeue();
+            if (e.Down == _wasDown) continue;
+            down = e.Down;
+            position = e.Position;
+            break;
+        }
+        PointerPosition = position;
+        PointerHeld = down;
+        PointerPressed = down && !_wasDown;
+        PointerReleased = !down && _wasDown;
+        _wasDown = down;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         _keys.Clear();

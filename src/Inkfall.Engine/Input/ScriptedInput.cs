@@ -4,7 +4,7 @@ namespace Inkfall.Engine;
 
 /// <summary>
 /// Input for tests and tools: a queue of per-frame samples. When the queue is empty the last
-/// sample repeats, so a held pointer stays held.
+/// sample's state repeats, so a held pointer stays held.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -15,8 +15,9 @@ public sealed class ScriptedInput : IInputSource
 
     public InputSample Sample()
     {
-        if (_queue.Count > 0) _last = _queue.Dequeue();
-        return _last;
+        if (_queue.Count > 0) return _last = _queue.Dequeue();
+        // A repeated sample repeats the state, not the button changes that led to it.
+        return _last with { PointerEvents = null, Text = null };
     }
 
     public ScriptedInput Enqueue(InputSample s)

@@ -26,6 +26,10 @@ public static class Physics2D
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         World.PickAt(new AVec(point.X, point.Y), layerMask, lowestZ: true) as Collider2D;
 
+    /// <summary>Whether a solid collider (triggers do not count) in the layers of the mask overlaps the circle.</summary>
+    public static bool CheckCircle(Vector2 center, float radius, int layerMask = DefaultRaycastLayers) =>
+        World.SolidOverlapsCircle(new AVec(center.X, center.Y), radius, layerMask);
+
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
     public static bool GetIgnoreLayerCollision(int a, int b) => !World.LayersCollide(a, b);

@@ -46,6 +46,7 @@ internal abstract class SimWorld
 
     private readonly QueryReportFixtureDelegate _wakeQuery;
     private readonly QueryReportFixtureDelegate _pointQuery;
+    private readonly QueryReportFixtureDelegate _circleQuery;
 
     private int _nextId = 1;
     private BodyNode? _writingBack;
@@ -54,6 +55,9 @@ internal abstract class SimWorld
     private AVec _qPoint;
     private int _qMask;
     private List<ShapeNode>? _qHits;
+    private readonly nkast.Aether.Physics2D.Collision.Shapes.CircleShape _qCircle = new(0.1f, 0f);
+    private AXform _qCircleXf;
+    private bool _qFound;
 
     protected SimWorld(Runtime runtime, int slot, AVec gravity)
     {
@@ -67,6 +71,7 @@ internal abstract class SimWorld
         World.ContactManager.EndContact = OnEndContact;
         _wakeQuery = WakeQuery;
         _pointQuery = PointQuery;
+        _circleQuery = CircleQuery;
     }
 
     /// <summary>Whether solid (non-trigger) pairs are counted and reported; the drawing world reports triggers only.</summary>
@@ -872,6 +877,34 @@ internal abstract class SimWorld
         var aabb = new AAABB(point - e, point + e);
         World.QueryAABB(_pointQuery, ref aabb);
         _qHits = null;
+    }
+
+    /// <summary>Whether an enabled solid (not a trigger) collider in the layers of the mask overlaps the circle.</summary>
+    internal bool SolidOverlapsCircle(AVec center, float radius, int layerMask)
+    {
+        Flush();
+        _qCircle.Radius = radius;
+        _qCircle.Position = AVec.Zero;
+        _qCircleXf = new AXform(center, 0f);
+        _qMask = layerMask;
+        _qFound = false;
+        var aabb = new AAABB(center - new AVec(radius, radius), center + new AVec(radius, radius));
+        World.QueryAABB(_circleQuery, ref aabb);
+        return _qFound;
+    }
+
+    private bool CircleQuery(AFixture g)
+    {
+        if (g.IsSensor || g.Tag is not ShapeNode s || !((ColliderBase)s.Owner).IsActiveAndEnabled) return true;
+        if ((_qMask & (1 << (s.SceneObject.Layer & 31))) == 0) return true;
+        g.Body.GetTransform(out var xf);
+        for (var c = 0; c < g.Shape.ChildCount; c++)
+        {
+            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_qCircle, 0, g.Shape, c, ref _qCircleXf, ref xf)) continue;
+            _qFound = true;
+            return false;
+        }
+        return true;
     }
 
     private bool PointQuery(AFixture g)

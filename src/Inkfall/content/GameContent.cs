@@ -12,6 +12,7 @@ public static class GameContent
         SoundLibrary.Register(runtime.Resources);
         GamePieces.Register(runtime.Resources);
         LevelAssets.Register(runtime.Resources, GamePieces.Catalog());
+        VanteloSDK.VT_RemoteConfig.Register(runtime.Resources);
         LoadingScene.Register(runtime);
         GamePlayScene.Register(runtime);
     }

@@ -26,8 +26,25 @@ public sealed class DrawView : Component
     public RectTransform? up;
     public RectTransform? down;
 
+    /// <summary>The solid edges that keep the pen inside the area; may be absent.</summary>
+    public DrawBounds? bounds;
+
+    private static DrawView? s_instance;
+
+    // The area image's size before this object's scale stretched it.
+    private Vector2 _unitSize;
+
+    /// <summary>The frame of the current scene, or null.</summary>
+    public static DrawView? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
+
+    /// <summary>The drawing area in world units: this object's position and scale.</summary>
+    public Vector2 Center => new(Transform.Position.X, Transform.Position.Y);
+
+    public Vector2 Size => new(Transform.LocalScale.X * _unitSize.X * CANVAS_SCALE, Transform.LocalScale.Y * _unitSize.Y * CANVAS_SCALE);
+
     protected override void Awake()
     {
+        s_instance = this;
         if (canvas != null)
         {
             // Off this object first, so the frame's own scale sizes the area instead of shrinking the canvas.
@@ -35,10 +52,36 @@ public sealed class DrawView : Component
             canvas.Transform.LocalScale = new Vector3(CANVAS_SCALE);
             canvas.Transform.Position = Transform.Position;
         }
+        if (img != null) _unitSize = img.SizeDelta;
+        Layout();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    /// <summary>Moves and sizes the area (world units), as a level that bounds its drawing asks.</summary>
+    public void Fit(Vector2 center, Vector2 size)
+    {
+        var scale = _unitSize.X > 0 && _unitSize.Y > 0 ? size / (_unitSize * CANVAS_SCALE) : Vector2.One;
+        Transform.Position = new Vector3(center, Transform.Position.Z);
+        Transform.LocalScale = new Vector3(scale, Transform.LocalScale.Z);
+        if (canvas != null)
+        {
+            canvas.Transform.Position = Transform.Position;
+            canvas.SizeDelta = size / CANVAS_SCALE;
+        }
+        Layout();
+    }
+
+    private void Layout()
+    {
+        bounds?.Fit(Center, Size);
         if (img == null) return;
         var scale = Transform.LocalScale;
-        var w = img.SizeDelta.X * scale.X;
-        var h = img.SizeDelta.Y * scale.Y;
+        var w = _unitSize.X * scale.X;
+        var h = _unitSize.Y * scale.Y;
         img.SizeDelta = new Vector2(w, h);
         Strip(left, new Vector2(Inset - w, 0), new Vector2(h, Thickness));
         Strip(right, new Vector2(w - Inset, 0), new Vector2(h, Thickness));

@@ -1,12 +1,16 @@
 namespace Inkfall;
 
 /// <summary>
-/// Whether the play state accepts drawing at all. The game manager points <see cref="CanPlay"/>
-/// at its own flag when it is created; without one (tools, fixtures) drawing is always accepted.
+/// Whether the play state accepts drawing at all: the game manager's <see cref="GameManager.canPlay"/>
+/// (false while a popup or the offline dialog is open). Without a game manager (tools, fixtures)
+/// drawing is accepted. Fixtures may point <see cref="CanPlay"/> elsewhere.
 /// </summary>
 public static class DrawingGate
 {
     public static readonly Func<bool> Open = static () => true;
 
-    public static Func<bool> CanPlay = Open;
+    /// <summary>The game manager's flag, read afresh every frame.</summary>
+    public static readonly Func<bool> PlayState = static () => GameManager.Instance is not { } manager || manager.canPlay;
+
+    public static Func<bool> CanPlay = PlayState;
 }

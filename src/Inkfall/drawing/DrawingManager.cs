@@ -132,6 +132,7 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
     // only its release ends it, so the release of a refused press leaves the last line alone.
     private bool _strokeUnderway;
 
+    private SolidMirror? _mirror;
     private Rigidbody2D? _pointerBody;
     private TargetJoint2D? _pointerJoint;
     private CircleCollider2D? _pointerCollider;
@@ -184,6 +185,7 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
         _pointerBody = mousePointer?.GetComponent<Rigidbody2D>();
         _pointerJoint = mousePointer?.GetComponent<TargetJoint2D>();
         _pointerCollider = mousePointer?.GetComponent<CircleCollider2D>();
+        _mirror = GetComponent<SolidMirror>();
     }
 
     protected override void FixedUpdate()
@@ -198,6 +200,11 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
         if (!DrawingGate.CanPlay() || Camera.Main is not { } camera) return;
         var input = Runtime!.Input;
         var finger = camera.ScreenToWorldPoint(input.PointerPosition);
+        // A release missed while play was off (a popup opened mid-stroke) is taken now, before
+        // any new press: else the next stroke would carry on the old one.
+        if (_strokeUnderway && (input.PointerPressed || !input.PointerHeld) && !input.PointerReleased) Release();
+        // Pieces made since the last press (a spawned bomb, say) get their twins before the tests below.
+        if (input.PointerPressed) _mirror?.Refresh();
 
         if (overlapHandling == overlapHandlingChoices.Cut_After_Collision && mousePointer != null)
         {
@@ -218,7 +225,7 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
                 return;
             }
             mMouseCanMove = true;
-            if (OnForbiddenTag())
+            if (OnForbiddenTag() || !RoomForPointer(finger))
             {
                 canDraw = false;
                 FreezeMoving.freeze = false;
@@ -240,20 +247,22 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
             {
                 // Before the first stroke, a press that began in a refused place starts drawing
                 // as soon as the finger reaches an allowed one.
-                canDraw = !OnForbiddenTag();
+                canDraw = !OnForbiddenTag() && RoomForPointer(finger);
                 if (canDraw) BeginStroke(finger);
             }
         }
 
-        if (input.PointerReleased && _strokeUnderway)
+        if (input.PointerReleased && _strokeUnderway) Release();
+    }
+
+    private void Release()
+    {
+        if (newVerticies.Count >= 2)
         {
-            if (newVerticies.Count >= 2)
-            {
-                canDraw = true;
-                EndDrawing();
-            }
-            else ThrowAway();
+            canDraw = true;
+            EndDrawing();
         }
+        else ThrowAway();
     }
 
     // ---------------------------------------------------------------- the gate
@@ -268,16 +277,36 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
         return screen.IsOverButton(camera.ScreenToWorldPoint(input.PointerPosition));
     }
 
+    /// <summary>The finger is over a collider of an object, or of a part of one, whose tag forbids drawing.</summary>
     private bool OnForbiddenTag()
     {
         if (mouseRay == null) return false;
-        var tag = mouseRay.SceneObject.Tag;
-        for (var i = 0; i < tagsCantdraw.Count; i++)
+        // A piece's solid may sit on a child of the tagged object (a platform under its elevator).
+        for (var t = mouseRay.SceneObject.Transform; t != null; t = t.Parent)
         {
-            var piece = tagsCantdraw[i];
-            if (piece.Length > 0 && piece == tag) return true;
+            var tag = t.SceneObject.Tag;
+            for (var i = 0; i < tagsCantdraw.Count; i++)
+            {
+                var piece = tagsCantdraw[i];
+                if (piece.Length > 0 && piece == tag) return true;
+            }
         }
         return false;
+    }
+
+    // Below this share of its radius an overlap is the solver's slop, not a pointer inside a solid.
+    private const float OverlapTolerance = 0.8f;
+
+    /// <summary>
+    /// With <see cref="overlapHandlingChoices.Follow_The_Edge"/>, whether the pointer fits at a
+    /// point without overlapping a solid: a stroke begun in a gap too narrow for it would lay its
+    /// first dot against a wall or a sheltered piece.
+    /// </summary>
+    private bool RoomForPointer(Vector3 at)
+    {
+        if (overlapHandling != overlapHandlingChoices.Follow_The_Edge || _pointerCollider is not { IsAlive: true } circle) return true;
+        var p = new Vector2(at.X + offsetX, at.Y + offsetY);
+        return !Physics2D.CheckCircle(p, circle.Radius * widthEnd * OverlapTolerance, layerMask);
     }
 
     private void BeginStroke(Vector3 finger)
@@ -376,6 +405,8 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
         if (!_strokeUnderway || mousePointer == null || posCount >= newVerticies_.Count) return;
         var p = mousePointer.Transform.Position;
         if (Vector2.Distance(new Vector2(p.X, p.Y), newVerticies_[posCount]) <= verticesDistance) return;
+        // A pointer squeezed into a solid (a platform moving onto it) records nothing until it is out.
+        if (!RoomForPointer(p - new Vector3(offsetX, offsetY, 0))) return;
 
         posCount++;
         var announced = Announced(p);

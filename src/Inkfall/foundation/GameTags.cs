@@ -27,4 +27,8 @@ public static class GameTags
 
     /// <summary>Enemies that die when they fall onto the enemy-fail sensor.</summary>
     public const string ENEMY_GRAVITY = "EnemyGravity";
+
+    // Pieces the pen keeps off; nothing compares them in a contact.
+    public const string BOMB = "Bomb";
+    public const string TELEPORT = "Teleport";
 }

@@ -12,10 +12,15 @@ public sealed partial class GameManager
 {
     private const float GearHoldSeconds = 0.05f;
 
+    // A chain is under way from its first point until a too-short stroke throws it away. Kept
+    // apart from lastPos: a stroke may well begin exactly at the world origin.
+    private bool _chainUnderway;
+
     public void OnAddPosition(Vector3 pos)
     {
-        if (lastPos == Vector3.Zero)
+        if (!_chainUnderway)
         {
+            _chainUnderway = true;
             HintView.Instance?.Hide(false);
             SoundManager.Instance?.Play(SoundNames.DRAW, true, 1, -1);
             startCircle = CreateCircle(pos);
@@ -73,6 +78,7 @@ public sealed partial class GameManager
     public void OnDrawOnePoint()
     {
         lastPos = Vector3.Zero;
+        _chainUnderway = false;
         SoundManager.Instance?.StopSound(SoundNames.DRAW);
         if (startCircle is { IsAlive: true }) SceneObject.Destroy(startCircle);
         startCircle = null;

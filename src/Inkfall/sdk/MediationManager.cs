@@ -1,74 +1,180 @@
 using Inkfall;
-using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine;
+using Inkfall.Platform;
 
 namespace VanteloSDK;
 
 /// <summary>
-/// The screens' front to the ads. This is the part of the ad layer the screens call; the layer
-/// itself (formats, pacing, resume ads, the rectangle ad's visibility rules) fills it later.
-/// Without an <see cref="Network"/> no ad is available: rewarded and interstitial requests report
-/// false at once, so no reward is ever granted for an ad that was not watched.
+/// The screens' front to the ad network: starts it, owns the four formats on its object, paces
+/// interstitials, stops game time while a full-screen ad is up and shows an interstitial when the
+/// player comes back to the app.
 /// </summary>
-public static class MediationManager
+public sealed partial class MediationManager : VT_Singleton<MediationManager>
 {
-    /// <summary>When true, the next return to the app shows no interstitial. Process-wide: survives scene loads.</summary>
+    private const float ScreenshotSeconds = 0.5f;
+    private const float ResumeDelaySeconds = 0.5f;
+
+    public static event Action<bool>? onAdsStateChange;
+
+    public static bool IsShowingAds { get; private set; }
+    public static bool IsInitialize { get; private set; }
     public static bool IsSkipResumeAds;
 
-    /// <summary>The bound ad network; null until the ad layer provides one.</summary>
-    public static IAdNetwork? Network { get; set; }
+    private Interstitials? _interAd;
+    private Rewarded? _rewardAd;
+    private Banner? _bannerAd;
+    private Mrec? _mrecAd;
+    private IAdNetwork? _network;
 
-    /// <summary>The rectangle ad's wanted state, as last asked for.</summary>
-    public static bool MrecWanted { get; private set; }
+    public float countTimeCheckScreenShot;
+    public int stateCheckScreenShot;
 
-    /// <summary>Asks for the rectangle ad to be shown (true) or hidden (false).</summary>
-    public static void ShowMrec(bool isEnable) => MrecWanted = isEnable;
+    public string SDK_KEY = "";
+    public bool _isDebug;
+    public string INTERSTITIAL_ANDROID_ID = "", INTERSTITIAL_IOS_ID = "";
+    public string REWARDED_ANDROID_ID = "", REWARDED_IOS_ID = "";
+    public string BANNER_ANDROID_ID = "", BANNER_IOS_ID = "";
+    public bool _isAdaptiveBanner = true;
+    public int _bannerPosition = 7;
+    public string MREC_ANDROID_ID = "", MREC_IOS_ID = "";
+    public int _mrectPosition = 3;
 
-    /// <summary>Shows a rewarded ad; <paramref name="callBack"/> gets true once the reward is earned and is called at most once.</summary>
-    public static void ShowRewarded(Action<bool>? callBack)
-    {
-        var once = Once(callBack);
-        if (Network == null)
-        {
-            VtLog("Rewarded Ad not ready");
-            UIManager.Instance?.ShowNotify("No Ads Available!");
-            once(false);
-            return;
-        }
-        Network.ShowRewarded(once);
-    }
+    /// <summary>The platform the app runs on; only an iPhone takes the iOS ids.</summary>
+    public static bool IsIPhonePlayer;
 
-    /// <summary>Asks for an interstitial; a negative <paramref name="targetLevel"/> stands for the current level.</summary>
-    public static void ShowInterstitials(bool isResume, int targetLevel, Action<bool>? callBack)
-    {
-        var once = Once(callBack);
-        if (Network == null)
-        {
-            VtLog("Interstitial Ad not ready");
-            once(false);
-            return;
-        }
-        Network.ShowInterstitial(isResume, targetLevel, once);
-    }
+    public string INTERSTITIAL_ID => IsIPhonePlayer ? INTERSTITIAL_IOS_ID : INTERSTITIAL_ANDROID_ID;
+    public string REWARDED_ID => IsIPhonePlayer ? REWARDED_IOS_ID : REWARDED_ANDROID_ID;
+    public string BANNER_ID => IsIPhonePlayer ? BANNER_IOS_ID : BANNER_ANDROID_ID;
+    public string MREC_ID => IsIPhonePlayer ? MREC_IOS_ID : MREC_ANDROID_ID;
+    public bool IsAdaptiveBanner => _isAdaptiveBanner;
+    public int BannerPosition => _bannerPosition;
+    public int MrectPosition => _mrectPosition;
+
+    public Interstitials? InterAd => _interAd;
+    public Rewarded? RewardAd => _rewardAd;
+
+    /// <summary>The rectangle ad's wanted state, as last asked for with caching.</summary>
+    public static bool MrecWanted => Exists && Instance!._mrecAd is { IsShow: true };
 
     /// <summary>Back to the state of a fresh process (tools and tests that run several games).</summary>
-    public static void Reset()
+    public static new void Reset()
     {
+        VT_Singleton<MediationManager>.Reset();
+        IsShowingAds = false;
+        IsInitialize = false;
         IsSkipResumeAds = false;
-        Network = null;
-        MrecWanted = false;
+        onAdsStateChange = null;
     }
 
-    // A network that answers twice must not pay a reward twice.
-    private static Action<bool> Once(Action<bool>? callBack)
+    protected override void Awake()
     {
-        var called = false;
-        return ok =>
-        {
-            if (called) return;
-            called = true;
-            callBack?.Invoke(ok);
-        };
+        base.Awake();
+        _interAd = GetComponent<Interstitials>();
+        _rewardAd = GetComponent<Rewarded>();
+        _bannerAd = GetComponent<Banner>();
+        _mrecAd = GetComponent<Mrec>();
+        SceneObject.MarkSurvivesSceneLoads();
+        VT_Utils.Log("InitializeMediation");
+        _network = PlatformServices.Ads;
+        if (_network == null) return;
+        _network.Initialized += OnSdkInitialized;
+        _network.Initialize(SDK_KEY, "USER_ID");
     }
 
-    private static void VtLog(string message) => Log.Info(VT_Data.LogPrefix + message);
+    protected override void Start()
+    {
+        IsSkipResumeAds = true;
+        FirebaseManager.onFirebaseInitSuccess += OnFirebaseInitSuccess;
+        if (_network != null) _network.AdEvent += OnRevenueEvent;
+        if (Runtime != null) Runtime.Screen.FocusChanged += OnApplicationFocus;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FirebaseManager.onFirebaseInitSuccess -= OnFirebaseInitSuccess;
+        if (_network != null)
+        {
+            _network.Initialized -= OnSdkInitialized;
+            _network.AdEvent -= OnRevenueEvent;
+        }
+        if (Runtime != null) Runtime.Screen.FocusChanged -= OnApplicationFocus;
+    }
+
+    protected override void Update()
+    {
+        if (stateCheckScreenShot != 1) return;
+        countTimeCheckScreenShot += Time.DeltaTime;
+        if (countTimeCheckScreenShot >= ScreenshotSeconds) stateCheckScreenShot = 2;
+    }
+
+    private void OnSdkInitialized()
+    {
+        InitAdsFormat();
+        if (_isDebug) _network?.ShowMediationDebugger();
+    }
+
+    private void InitAdsFormat()
+    {
+        _rewardAd?.InitializeRewardedAds();
+        if (!VT_Data.MediationEnableAd) return;
+        _interAd?.InitializeInterstitialAds();
+        _bannerAd?.InitializeBannerAds(_isAdaptiveBanner, _bannerPosition);
+        _mrecAd?.InitializeMRecAds(_mrectPosition);
+        IsInitialize = true;
+    }
+
+    public void ShowInterstitials(bool isResume, int targetLevel, Action<bool>? callBack)
+    {
+        if (Runtime.Current.Settings.GetInt(StorageKeys.START_GAME, 0) == 0)
+        {
+            callBack?.Invoke(false);
+            return;
+        }
+        _interAd?.ShowInterstitial(isResume, targetLevel, callBack);
+    }
+
+    public void ShowRewarded(Action<bool>? callBack) => _rewardAd?.ShowRewarded(callBack);
+
+    public void ShowBanner(bool isEnable) => _bannerAd?.ShowBanner(isEnable);
+
+    public void ShowMrec(bool isEnable) => _mrecAd?.ShowMrec(isEnable, true);
+
+    public void HideMrec() => _mrecAd?.ShowMrec(false, false);
+
+    public void ResumeMrec()
+    {
+        if (_mrecAd != null) _mrecAd.ShowMrec(_mrecAd.cacheShow, false);
+    }
+
+    /// <summary>A full-screen ad came up (true) or went away (false): game time stops and starts again.</summary>
+    public static void ToggleIsShowingAds(bool isShowing)
+    {
+        if (isShowing == IsShowingAds) return;
+        IsShowingAds = isShowing;
+        Time.TimeScale = isShowing ? 0f : 1f;
+        onAdsStateChange?.Invoke(isShowing);
+    }
+
+    private void OnApplicationFocus(bool focus)
+    {
+        if (!focus)
+        {
+            countTimeCheckScreenShot = 0;
+            stateCheckScreenShot = 1;
+            return;
+        }
+        var state = stateCheckScreenShot;
+        countTimeCheckScreenShot = 0;
+        stateCheckScreenShot = 0;
+        if (state == 2 || IsShowingAds) return;
+        StartRoutine(CheckResumeAds());
+    }
+
+    private System.Collections.IEnumerator CheckResumeAds()
+    {
+        yield return new WaitSeconds(ResumeDelaySeconds);
+        if (!IsSkipResumeAds && VT_Data.GetBoolData(VT_Config.FIREBASE_RESUME_ADS)) ShowInterstitials(true, -1, null);
+        IsSkipResumeAds = false;
+    }
 }

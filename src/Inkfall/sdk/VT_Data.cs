@@ -1,42 +1,57 @@
+using System.Globalization;
 using Inkfall.Engine;
-using Inkfall.Engine.Diagnostics;
 
 namespace VanteloSDK;
 
 /// <summary>
-/// Remote-configured values, read from the settings store where the remote-config layer copies
-/// each fetch; a key never fetched reads as its in-code default. Reading never waits for the
-/// network. Booleans are stored as 1 and 0.
+/// Typed reads of the remote values the layer copies into the settings store. Reading never waits
+/// for the network: a key never fetched reads as its asset default. Booleans are stored as 1 and 0.
 /// </summary>
 public static class VT_Data
 {
-    internal const string LogPrefix = "====> Vantelo SDK: ";
-
-    // "ads_local_show" has no remote default: until one is fetched no level reaches it, so the
-    // screens ask for no interstitial after a win or a replay.
-    private static readonly (string Key, int Default)[] Defaults =
-    [
-        ("ads_interval", 20),
-        ("resume_ads", 1),
-        ("rating_popup", 1),
-        ("rating_location", 2),
-        ("ads_local_show", int.MaxValue),
-    ];
-
-    public static int GetIntData(string key) => TryRead(key, out var value) ? value : 0;
-
-    public static bool GetBoolData(string key) => TryRead(key, out var value) && value == 1;
-
-    private static bool TryRead(string key, out int value)
+    public static int GetIntData(string key)
     {
-        foreach (var (k, d) in Defaults)
-        {
-            if (k != key) continue;
-            value = Runtime.Current.Settings.GetInt(key, d);
-            return true;
-        }
-        Log.Warning(LogPrefix + "Fetching Remote Config Data Key " + key + " not found!");
-        value = 0;
-        return false;
+        var entry = Find(key);
+        if (entry == null) return 0;
+        return Runtime.Current.Settings.GetInt(entry.VariableName, ParseInt(entry.DefaultValue));
+    }
+
+    public static bool GetBoolData(string key)
+    {
+        var entry = Find(key);
+        if (entry == null) return false;
+        var fallback = VT_Utils.BoolToInt(VT_Utils.StringToBool(entry.DefaultValue));
+        return Runtime.Current.Settings.GetInt(entry.VariableName, fallback) == 1;
+    }
+
+    public static string? GetStringData(string key)
+    {
+        var entry = Find(key);
+        return entry == null ? null : Runtime.Current.Settings.GetString(entry.VariableName, entry.DefaultValue);
+    }
+
+    /// <summary>Lifetime count of interstitial displays.</summary>
+    public static int AFInterDisplayedTime
+    {
+        get => Runtime.Current.Settings.GetInt(VT_Config.AF_INTER_DISPLAYED_TIMES, 0);
+        set => Runtime.Current.Settings.SetInt(VT_Config.AF_INTER_DISPLAYED_TIMES, value);
+    }
+
+    /// <summary>Whether interstitial, banner and rectangle ads are set up at all.</summary>
+    public static bool MediationEnableAd
+    {
+        get => Runtime.Current.Settings.GetInt(VT_Config.MEDIATION_ENABLE_AD, 1) == 1;
+        set => Runtime.Current.Settings.SetInt(VT_Config.MEDIATION_ENABLE_AD, VT_Utils.BoolToInt(value));
+    }
+
+    // Asset defaults are decimal integers; anything else reads as 0 rather than failing a read.
+    private static int ParseInt(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private static RemoteConfigData? Find(string key)
+    {
+        var entry = FirebaseManager.Instance?.GetRemoteConfigData(key);
+        if (entry == null) VT_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", LogType.Warning);
+        return entry;
     }
 }

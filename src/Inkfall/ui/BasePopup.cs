@@ -20,6 +20,7 @@ public abstract class BasePopup : Behaviour
         UIManager.Instance?.ShowMark();
         if (GameManager.Instance is { } game) game.canPlay = false;
         SceneObject.SetActive(true);
+        UIManager.Instance?.RestackMark();
         // A close still animating would otherwise finish after this opening and hide the popup again.
         Tweens.Kill(Transform);
         Transform.LocalScale = Vector3.Zero;
@@ -37,6 +38,7 @@ public abstract class BasePopup : Behaviour
     {
         SceneObject.SetActive(false);
         var router = UIManager.Instance;
+        router?.RestackMark();
         if (router != null && router.CheckPopupShow()) return;
         if (GameManager.Instance is { } game) game.canPlay = true;
         Time.TimeScale = 1f;

@@ -108,7 +108,7 @@ public sealed class HomeScreen : BaseScreen
         // Failing a level that has a hint arms the hint-button pointer for the next attempt.
         if (IsButtonHintActive() && HintTutState == 0) HintTutState = 1;
         UiSound.Play(SoundNames.UI);
-        if (Data.GetLevel() > VT_Data.GetIntData("ads_local_show")) MediationManager.ShowInterstitials(false, -1, null);
+        if (Data.GetLevel() > VT_Data.GetIntData("ads_local_show")) MediationManager.Instance?.ShowInterstitials(false, -1, null);
         SceneManager.LoadScene(SceneNames.GAME_PLAY);
     }
 
@@ -116,7 +116,7 @@ public sealed class HomeScreen : BaseScreen
     {
         UiSound.Play(SoundNames.UI);
         if (CONFIG.IS_HACK_ADS) SkipProcess();
-        else MediationManager.ShowRewarded(ok =>
+        else MediationManager.Instance?.ShowRewarded(ok =>
         {
             if (ok) SkipProcess();
         });
@@ -154,7 +154,7 @@ public sealed class HomeScreen : BaseScreen
             HintProcess();
             return;
         }
-        MediationManager.ShowRewarded(ok =>
+        MediationManager.Instance?.ShowRewarded(ok =>
         {
             if (ok) HintProcess();
         });

@@ -14,7 +14,7 @@ public sealed class LoseScreen : BaseScreen
     public override void Show()
     {
         base.Show();
-        MediationManager.ShowMrec(true);
+        MediationManager.Instance?.ShowMrec(true);
         StartRoutine(LoseProcess());
     }
 
@@ -26,7 +26,7 @@ public sealed class LoseScreen : BaseScreen
         lose?.FadeTo(1f, GameData.TimeFadeLose);
         UiSound.Play(SoundNames.LOSE);
         yield return new WaitSeconds(GameData.TimeFadeLose + GameData.TimeShowLose);
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
         SceneManager.LoadScene(SceneNames.GAME_PLAY);
     }
 }

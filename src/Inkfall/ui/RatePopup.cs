@@ -1,15 +1,39 @@
+using Inkfall.Engine;
+using Inkfall.Engine.UI;
 using VanteloSDK;
 
 namespace Inkfall;
 
-/// <summary>The one-time rating prompt. Its dismissal is also wired to the router's <see cref="UIManager.OffRatePopup"/>.</summary>
+/// <summary>
+/// The one-time rating prompt: five stars, one answer. Five stars open the game's store page;
+/// fewer only close the prompt. Its dismissal is also wired to the router's <see cref="UIManager.OffRatePopup"/>.
+/// </summary>
 public sealed class RatePopup : BasePopup
 {
+    /// <summary>The lit stars, in order.</summary>
+    public SceneObject[] stars = [];
+
+    /// <summary>The star buttons.</summary>
+    public Button[] btns = [];
+
     /// <summary>No rectangle ad over the rating prompt.</summary>
     public override void Show()
     {
         base.Show();
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
+    }
+
+    public void ClickRate(int star)
+    {
+        foreach (var b in btns)
+            if (b != null) b.Interactable = false;
+        UiSound.Play(SoundNames.UI);
+        if (star > 0)
+        {
+            for (var i = 0; i < star && i < stars.Length; i++) stars[i]?.SetActive(true);
+            if (star == 5) ExternalOpener.OpenStorePage(StorePage.Address);
+        }
+        Hide();
     }
 
     public void ClickButtonNoThank()

@@ -63,7 +63,7 @@ public sealed class RewardScreen : BaseScreen
     {
         UiSound.Play(SoundNames.UI);
         if (CONFIG.IS_HACK_ADS) GetSkinProcess();
-        else MediationManager.ShowRewarded(ok =>
+        else MediationManager.Instance?.ShowRewarded(ok =>
         {
             if (ok) GetSkinProcess();
         });
@@ -80,6 +80,6 @@ public sealed class RewardScreen : BaseScreen
     {
         Hide();
         UIManager.Instance?.BackToWin();
-        MediationManager.ShowMrec(true);
+        MediationManager.Instance?.ShowMrec(true);
     }
 }

@@ -1,8 +1,40 @@
+using Inkfall.CoreSound;
+
 namespace Inkfall;
 
-/// <summary>The settings popup (sound and vibration switches); its close control calls <see cref="Hide"/>.</summary>
+/// <summary>The settings popup: the sound and vibration switches. They read the store once, when the popup is created.</summary>
 public sealed class SettingPopup : BasePopup
 {
+    public ToggleView? toggleSound;
+    public ToggleView? toggleVibrate;
+
+    protected override void Awake() => Setup();
+
+    public void Setup()
+    {
+        if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
+        if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+    }
+
+    public void OnClickToggleSound()
+    {
+        if (toggleSound == null) return;
+        toggleSound.isOn = !toggleSound.isOn;
+        Data.SetSoundStatus(toggleSound.isOn ? 1 : 0);
+        if (toggleSound.isOn) UiSound.Play(SoundNames.UI);
+        else SoundManager.Instance?.StopAllSound("");
+    }
+
+    public void OnClickToggleVibrate()
+    {
+        if (toggleVibrate == null) return;
+        UiSound.Play(SoundNames.UI);
+        toggleVibrate.isOn = !toggleVibrate.isOn;
+        Data.SetVibrateStatus(toggleVibrate.isOn ? 1 : 0);
+        VibrationController.UpdateVibrateStatus();
+        if (toggleVibrate.isOn) VibrationController.VibrateShort();
+    }
+
     public override void Hide()
     {
         base.Hide();

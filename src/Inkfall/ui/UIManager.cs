@@ -30,16 +30,32 @@ public sealed class UIManager : Behaviour
     public CommandPopup? commandPopup;
     public RatePopup? ratePopup;
 
+    /// <summary>The short message of <see cref="ShowNotify"/>.</summary>
+    public ToastView? toast;
+
     private SCREEN_CODE _currentScreen = SCREEN_CODE.HOME;
     private SCREEN_CODE _cacheScreen = SCREEN_CODE.HOME;
 
     public static UIManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake()
+    {
+        s_instance = this;
+        MediationManager.onAdsStateChange += OnAdsStateChange;
+    }
+
+    protected override void OnDestroy() => MediationManager.onAdsStateChange -= OnAdsStateChange;
+
+    // The ad layer restarts time when a full-screen ad closes; a popup that was open under the
+    // ad (the bonus money, asked for from the shop) keeps the game paused.
+    private void OnAdsStateChange(bool isShowing)
+    {
+        if (!isShowing && (CheckPopupShow() || IsOpen(ratePopup))) Time.TimeScale = 0f;
+    }
 
     protected override void Start()
     {
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
         _currentScreen = SCREEN_CODE.HOME;
         homeScreen?.Show();
         winScreen?.Hide();
@@ -77,7 +93,12 @@ public sealed class UIManager : Behaviour
 
     public void HideButtonHome() => homeScreen?.HideButton();
 
-    public void HomeUpdateMoney() => homeScreen?.UpdateMoney();
+    /// <summary>The money changed: the home screen's counter, and the shop's while it is open over it.</summary>
+    public void HomeUpdateMoney()
+    {
+        homeScreen?.UpdateMoney();
+        if (IsOpen(shopPopup)) shopPopup!.UpdateMoney();
+    }
 
     public void HideButtonHint() => homeScreen?.HideButtonHint();
 
@@ -119,7 +140,7 @@ public sealed class UIManager : Behaviour
     {
         Log.Info("===> MREC off rate:" + _cacheScreen);
         _currentScreen = _cacheScreen;
-        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.ShowMrec(true);
+        if (rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy) MediationManager.Instance?.ShowMrec(true);
     }
 
     /// <summary>Whether a shop, settings or bonus-money popup is open; the rating popup does not count.</summary>
@@ -130,8 +151,27 @@ public sealed class UIManager : Behaviour
 
     public void HideMark() => mark?.SetActive(false);
 
-    /// <summary>There is no notification widget: the text is dropped.</summary>
-    public void ShowNotify(string content) { }
+    /// <summary>
+    /// Puts the overlay right under the top open popup, so a popup opened over another dims it
+    /// and keeps presses off it, and the one beneath is usable again once the top one closes.
+    /// </summary>
+    public void RestackMark()
+    {
+        if (mark == null) return;
+        Transform? top = null;
+        foreach (var popup in (BasePopup?[])[settingPopup, shopPopup, commandPopup, ratePopup])
+        {
+            if (!IsOpen(popup) || popup!.Transform.Parent != mark.Transform.Parent) continue;
+            if (top == null || popup.Transform.GetSiblingIndex() > top.GetSiblingIndex()) top = popup.Transform;
+        }
+        if (top == null) return;
+        var topIndex = top.GetSiblingIndex();
+        var markIndex = mark.Transform.GetSiblingIndex();
+        mark.Transform.SetSiblingIndex(markIndex < topIndex ? topIndex - 1 : topIndex);
+    }
+
+    /// <summary>Shows the text for a moment, so a player who asked for an ad learns why nothing came.</summary>
+    public void ShowNotify(string content) => toast?.Show(content);
 
     private static bool IsOpen(BasePopup? popup) => popup != null && popup.SceneObject.ActiveInHierarchy;
 }

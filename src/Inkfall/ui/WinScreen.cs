@@ -38,7 +38,7 @@ public sealed class WinScreen : BaseScreen
     {
         base.Show();
         mark?.SetActive(true);
-        MediationManager.ShowMrec(true);
+        MediationManager.Instance?.ShowMrec(true);
         var level = Data.GetLevel();
         if (level <= 20) SDKManager.PushAFEvent("completed_level_" + UiText.Number(level));
         if (level <= 100) SDKManager.AddTrackingEvent("win_level_" + UiText.Number(level));
@@ -51,13 +51,13 @@ public sealed class WinScreen : BaseScreen
             StartRoutine(MyUtils.DelayCallBackByTime(ShowRewardProcess, GameData.TimeWaitShowReward));
         }
         GameManager.Instance?.NextLevel();
-        if (level >= VT_Data.GetIntData("ads_local_show")) MediationManager.ShowInterstitials(false, -1, null);
+        if (level >= VT_Data.GetIntData("ads_local_show")) MediationManager.Instance?.ShowInterstitials(false, -1, null);
     }
 
     // The reward screen lies over the buttons, so they may be used again once it is up.
     private void ShowRewardProcess()
     {
-        MediationManager.ShowMrec(false);
+        MediationManager.Instance?.ShowMrec(false);
         UIManager.Instance?.ShowReward();
         SetButtonsInteractable(true);
     }
@@ -78,7 +78,7 @@ public sealed class WinScreen : BaseScreen
     {
         UiSound.Play(SoundNames.UI);
         if (CONFIG.IS_HACK_ADS) PayDouble();
-        else MediationManager.ShowRewarded(ok =>
+        else MediationManager.Instance?.ShowRewarded(ok =>
         {
             if (ok) PayDouble();
         });
@@ -110,7 +110,7 @@ public sealed class WinScreen : BaseScreen
         UpdateMoney();
         StartRoutine(MyUtils.DelayCallBackByTime(() =>
         {
-            MediationManager.ShowMrec(false);
+            MediationManager.Instance?.ShowMrec(false);
             SceneManager.LoadScene(SceneNames.GAME_PLAY);
         }, ReloadDelaySeconds));
     }

@@ -114,7 +114,8 @@ public class DrawingGateTests
     public void A_press_on_an_object_with_a_forbidden_tag_draws_nothing(string tagCantDraw, string tag, bool draws)
     {
         var d = new DrawingFixture(m => m.tagCantDraw = tagCantDraw);
-        DrawingFixture.Block(Vector2.Zero, new Vector2(2, 2), tag);
+        // A trigger: the pen would slide along a solid one and never reach the middle.
+        DrawingFixture.Block(Vector2.Zero, new Vector2(2, 2), tag).IsTrigger = true;
         d.Press(new Vector2(-0.6f, 0));
         d.Drag(new Vector2(-0.6f, 0), new Vector2(0.6f, 0), 20);
         d.Hold(new Vector2(0.6f, 0), 20);
@@ -128,7 +129,7 @@ public class DrawingGateTests
     public void A_finger_held_onto_a_forbidden_object_stops_pulling_the_pointer_so_the_line_stops_there()
     {
         var d = new DrawingFixture(m => m.tagCantDraw = "Enemy");
-        DrawingFixture.Block(new Vector2(1.5f, 0), new Vector2(1, 4), "Enemy");
+        DrawingFixture.Block(new Vector2(1.5f, 0), new Vector2(1, 4), "Enemy").IsTrigger = true;
         d.Press(new Vector2(-1, 0));
         d.Drag(new Vector2(-1, 0), new Vector2(1.9f, 0), 35);
         d.Hold(new Vector2(1.9f, 0), 30);
@@ -155,7 +156,7 @@ public class DrawingGateTests
         Assert.Empty(d.Events);
         Assert.Null(d.Line());
 
-        DrawingGate.CanPlay = DrawingGate.Open;
+        DrawingGate.CanPlay = DrawingGate.PlayState;
         d.Press(Start);
         d.Drag(Start, Vector2.Zero, 12);
         var grown = d.Points.Count;

@@ -88,18 +88,26 @@ public class GameManagerTests
         Assert.Equal(AnimStates.OINK, anim.CurrentStateName);
     }
 
+    // Placed above the shipped levels, whose count grows: the test level sits four past the last.
+    private static readonly int Last = LevelAssets.Numbers().Max();
+
+    public static TheoryData<int, int> Nearest => new()
+    {
+        { 120, Last + 4 },
+        { 0, 1 },
+        { Last + 2, Last }, // a tie: the lower
+        { Last + 3, Last + 4 },
+    };
+
     [Theory]
-    [InlineData(120, 14)]
-    [InlineData(0, 1)]
-    [InlineData(12, 10)]
-    [InlineData(13, 14)]
+    [MemberData(nameof(Nearest))]
     public void A_play_level_without_a_template_loads_the_nearest_one_the_lower_on_a_tie_and_says_which(int stored, int loaded)
     {
         var log = new CaptureSink();
         Log.AddSink(log);
         try
         {
-            _s.WithLevel(14, TwoEnemies);
+            _s.WithLevel(Last + 4, TwoEnemies);
             _s.Load(stored);
 
             Assert.Equal(loaded, _s.Manager.LoadedTemplate);

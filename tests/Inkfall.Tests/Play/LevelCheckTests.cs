@@ -15,4 +15,19 @@ public class LevelCheckTests
         Assert.All(report.Levels, l => Assert.DoesNotContain(nameof(RESULT.WIN), l.Naive));
         Assert.True(report.AllGood);
     }
+
+    [Fact]
+    public void The_difficulty_sample_is_seeded_and_strikes_at_every_enemy()
+    {
+        var file = LevelAssets.Read(4);
+        var enemies = DifficultySample.Enemies(file).ToList();
+        var sample = DifficultySample.Random(file, 4);
+
+        Assert.Equal(2, enemies.Count);
+        Assert.Equal(sample.Select(s => s.Points.ToArray()), DifficultySample.Random(file, 4).Select(s => s.Points.ToArray()));
+        Assert.NotEqual(sample[0].Points, DifficultySample.Random(file, 5)[0].Points);
+        // Each enemy has a line drawn straight across it.
+        Assert.All(enemies, e => Assert.Contains(sample, s => s.Points.Count == 2 && s.Points[0].Y == e.Y && s.Points[1].Y == e.Y && s.Points[0].X < e.X && s.Points[1].X > e.X));
+        Assert.Equal(DifficultySample.JitterTries, DifficultySample.Jittered(file, 4).Count);
+    }
 }

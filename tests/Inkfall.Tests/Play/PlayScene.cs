@@ -17,6 +17,7 @@ internal sealed class PlayScene
     {
         Player.Runtime.RethrowHookExceptions = true;
         CONFIG.IS_HACK_ADS = false;
+        DrawingGate.CanPlay = DrawingGate.PlayState;
     }
 
     public Runtime Runtime => Player.Runtime;
@@ -66,12 +67,16 @@ internal sealed class PlayScene
     public void Tap(string id) => Player.Tap(id);
 
     /// <summary>Live dots of the play scene (the pool's idle copies are inactive and not counted).</summary>
-    public int LiveDots()
+    public int LiveDots() => DotCentres().Count;
+
+    /// <summary>Where the live dots are, in the play plane.</summary>
+    public List<Vector2> DotCentres()
     {
-        var n = 0;
+        var list = new List<Vector2>();
         foreach (var o in Runtime.AllObjects())
-            if (o.Layer == GameLayers.DOT_LAYER && o.ActiveInHierarchy && !o.IsPendingDestroy && o.Name.StartsWith(GamePieces.DOT, StringComparison.Ordinal)) n++;
-        return n;
+            if (o.Layer == GameLayers.DOT_LAYER && o.ActiveInHierarchy && !o.IsPendingDestroy && o.Name.StartsWith(GamePieces.DOT, StringComparison.Ordinal))
+                list.Add(new Vector2(o.Transform.Position.X, o.Transform.Position.Y));
+        return list;
     }
 
     public const float FrameSeconds = (float)LevelPlayer.FrameSeconds;

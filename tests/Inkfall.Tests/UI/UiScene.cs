@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.UI;
-using VanteloSDK;
+using Inkfall.Platform;
 
 namespace Inkfall.Tests.UI;
 
@@ -18,6 +18,7 @@ internal sealed class UiScene : IDisposable
     public readonly FakeAdNetwork Ads = new();
     public readonly FakeDrawing Drawing = new();
     public readonly CaptureSink Log = new();
+    public readonly RecordingAnalytics Events = new();
 
     public bool WithHint = true;
     public Camera Camera = null!;
@@ -28,8 +29,12 @@ internal sealed class UiScene : IDisposable
     public UiScene()
     {
         Runtime.Input.Source = Pointer;
-        MediationManager.Reset();
-        MediationManager.Network = Ads;
+        PlatformServices.Ads = Ads.Network;
+        PlatformServices.Analytics = Events;
+        PlatformServices.Attribution = Events;
+        // Interstitials are asked for as after a first stroke, with no pacing interval to wait out.
+        Runtime.Settings.SetInt(StorageKeys.START_GAME, 1);
+        Runtime.Settings.SetInt("ads_interval", 0);
         SoundPoolBuilder.Build();
         Runtime.Scenes.Register(SceneNames.GAME_PLAY, 1, BuildScene);
     }
@@ -57,6 +62,7 @@ internal sealed class UiScene : IDisposable
 
     private void BuildScene()
     {
+        VanteloSDK.SdkLayer.Ensure();
         H.AddGameData();
         var cameraObject = new SceneObject("UICamera") { Tag = Camera.MainCameraTag };
         Camera = cameraObject.AddComponent<Camera>();
@@ -71,10 +77,10 @@ internal sealed class UiScene : IDisposable
         Ui = GameUiBuilder.Build(Camera, Drawing);
     }
 
-    /// <summary>Presses at the centre of the button's screen rectangle and releases there a frame later.</summary>
-    public void Tap(Button button)
+    /// <summary>Presses at the centre of the control's screen rectangle and releases there a frame later.</summary>
+    public void Tap(Component control)
     {
-        var centre = Runtime.Ui.ScreenRectOf(button.GetComponent<RectTransform>()!).Center;
+        var centre = Runtime.Ui.ScreenRectOf(control.GetComponent<RectTransform>()!).Center;
         Pointer.Press(centre).Release(centre);
         H.Frames(2);
     }
@@ -94,6 +100,6 @@ internal sealed class UiScene : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        MediationManager.Reset();
+        VanteloSDK.SdkReset.All();
     }
 }

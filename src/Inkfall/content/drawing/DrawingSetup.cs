@@ -33,6 +33,17 @@ public static class DrawingSetup
     private const float PointerFrequency = 15f;
     private const float PointerMaxForce = 10000f;
 
+    /// <summary>Where no stroke may begin and the held finger stops pulling the pen: every piece, every level shape, outside the area.</summary>
+    public static readonly string[] ForbiddenTags =
+    [
+        GameTags.ENEMY, GameTags.ENEMY_GRAVITY, GameTags.ENEMY_CEILING, GameTags.ALLIANCE, GameTags.GEAR, GameTags.WHEEL,
+        GameTags.DOOR, GameTags.ELEVATOR, GameTags.ELEVATOR_PARENT, GameTags.BOMB, GameTags.TELEPORT,
+        GameTags.FLOOR, GameTags.CEILING, Tag.WALL, DrawBounds.TAG,
+    ];
+
+    /// <summary>World units between the pen's dots and a solid it slides along: the released body starts clear of what it was drawn beside.</summary>
+    public const float POINTER_GAP = 0.06f;
+
     // The pointer and the ink sit on a layer the point queries skip, so the finger never finds
     // its own pointer or line under it.
     private const int InkLayer = 2;
@@ -49,6 +60,8 @@ public static class DrawingSetup
         IReadOnlyList<SceneObject>? buttonsIngame = null, IReadOnlyList<SceneObject>? activePopup = null)
     {
         runtime.MakeCurrent();
+        // The solid pointer slides along the level's twins, never along its own ink.
+        Physics2D.IgnoreLayerCollision(InkLayer, InkLayer);
         var manager = new SceneObject(ObjectNames.DRAWING_MANAGER).AddComponent<DrawingManager>();
         manager.path = LineTemplate();
         manager.massCenter = MassCenterTemplate();
@@ -66,13 +79,14 @@ public static class DrawingSetup
         manager.dynamicMass = true;
         manager.massScale = 1f;
         manager.gravityScale = 1f;
-        // The level's pieces live in the play world, not in the drawing world, so a solid pointer
-        // would have nothing to slide along; and with no line body built, nothing would make it a
-        // trigger again after the first stroke, so a later line (with solid colliders) would shove
-        // it aside. The pointer stays a trigger and follows the finger freely.
-        manager.overlapHandling = overlapHandlingChoices.None;
+        // The level's solids have twins in the drawing world (SolidMirror): the solid pointer
+        // slides along them, so no dot is laid inside a piece or a wall. The ink's own colliders
+        // stay out of the world, so the pointer never meets the line it draws.
+        manager.overlapHandling = overlapHandlingChoices.Follow_The_Edge;
+        manager.tagCantDraw = string.Join(",", ForbiddenTags);
         manager.uiCamera = uiCamera;
         manager.hasEventEnd = false;
+        manager.SceneObject.AddComponent<SolidMirror>();
 
         var screen = new SceneObject(nameof(GameScreen)).AddComponent<GameScreen>();
         if (buttonsIngame != null) screen.buttonsIngame.AddRange(buttonsIngame);
@@ -122,7 +136,8 @@ public static class DrawingSetup
         joint.DampingRatio = 1f;
         joint.MaxForce = PointerMaxForce;
         var circle = pointer.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.5f;
+        // Scaled by the end width at each stroke start (the spec'd pointer scale), this is a dot and a gap.
+        circle.Radius = (DotPiece.Radius + POINTER_GAP) / WIDTH_END;
         circle.IsTrigger = true;
         return pointer;
     }
@@ -154,6 +169,7 @@ public static class DrawingSetup
         right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
 
         var view = frame.AddComponent<DrawView>();
+        view.bounds = DrawBounds.Create(new SceneObject(nameof(DrawBounds)));
         view.canvas = canvas.RectTransform;
         view.img = area.RectTransform;
         view.left = left.RectTransform;

@@ -24,6 +24,13 @@ public static class LevelBuilder
             info.mass = file.Info.Mass;
         }
 
+        if (file.DrawArea != null)
+        {
+            var area = root.AddComponent<DrawArea>();
+            area.center = file.DrawArea.Center;
+            area.size = file.DrawArea.Size;
+        }
+
         var built = new Dictionary<string, (SceneObject Obj, PieceEntry Entry)>(StringComparer.Ordinal);
         foreach (var o in file.Objects)
         {

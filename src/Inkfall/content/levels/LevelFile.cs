@@ -10,6 +10,9 @@ public sealed class LevelFile
     public LevelInfoData? Info { get; init; }
     public HintData? Hint { get; init; }
 
+    /// <summary>Where the pen may draw in this level; null keeps the scene's area.</summary>
+    public DrawAreaData? DrawArea { get; init; }
+
     /// <summary>Ids of switchable items that a solving player taps after the stroke, in order.</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 
@@ -21,6 +24,12 @@ public sealed class LevelInfoData
     public string FrictionType { get; init; } = "HALF_FRICTION";
     public bool IsGearSpin { get; init; }
     public float Mass { get; init; } = 1f;
+}
+
+public sealed class DrawAreaData
+{
+    public Vector2 Center { get; init; }
+    public Vector2 Size { get; init; }
 }
 
 public sealed class HintData

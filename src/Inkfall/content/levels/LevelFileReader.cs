@@ -9,7 +9,7 @@ namespace Inkfall;
 /// </summary>
 public static class LevelFileReader
 {
-    private static readonly string[] TopKeys = ["info", "hint", "taps", "objects"];
+    private static readonly string[] TopKeys = ["info", "hint", "drawArea", "taps", "objects"];
     private static readonly string[] ObjectKeys = ["id", "piece", "shape", "position", "rotation", "scale", "size", "parent", "settings"];
 
     public static LevelFile Read(string fileName, string json)
@@ -62,6 +62,7 @@ public static class LevelFileReader
                 FileName = fileName,
                 Info = root.TryGetProperty("info", out var info) ? ReadInfo(fileName, info) : null,
                 Hint = root.TryGetProperty("hint", out var hint) ? ReadHint(fileName, hint) : null,
+                DrawArea = root.TryGetProperty("drawArea", out var area) ? ReadDrawArea(fileName, area) : null,
                 Taps = taps,
                 Objects = objects,
             };
@@ -111,6 +112,17 @@ public static class LevelFileReader
             IsGearSpin = e.TryGetProperty("isGearSpin", out var g) && Bool(g, file, "info", "isGearSpin"),
             Mass = e.TryGetProperty("mass", out var m) ? Number(m, file, "info", "mass") : 1f,
         };
+    }
+
+    private static DrawAreaData ReadDrawArea(string file, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, "drawArea", "must be an object");
+        CheckKeys(e, ["center", "size"], file, "drawArea");
+        if (!e.TryGetProperty("center", out var c) || !e.TryGetProperty("size", out var s))
+            throw new LevelFormatException(file, "drawArea", null, "needs both 'center' and 'size'");
+        var size = Vec(s, file, "drawArea", "size");
+        if (size.X <= 0 || size.Y <= 0) throw new LevelFormatException(file, "drawArea", "size", "must be positive in x and y");
+        return new DrawAreaData { Center = Vec(c, file, "drawArea", "center"), Size = size };
     }
 
     private static HintData ReadHint(string file, JsonElement e)

@@ -35,6 +35,7 @@ public static class HintPiece
         for (var i = 0; i < data.Waypoints.Count; i++)
             content.AddChild("P" + i).Transform.LocalPosition = new Vector3(data.Waypoints[i], Z);
         view.contentPos = content;
+        content.AddComponent<ContentPoint>().hint = view;
 
         var segment = root.AddChild("Segment").AddComponent<LineRenderer>();
         segment.StartWidth = segment.EndWidth = 0.14f;

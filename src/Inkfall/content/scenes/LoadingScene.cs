@@ -16,6 +16,7 @@ public static class LoadingScene
     public static LoadingScreen Build()
     {
         if (SoundManager.Instance == null) SoundPoolBuilder.Build();
+        VanteloSDK.SdkLayer.Ensure();
 
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camObj.Transform.Position = new Vector3(0, 0, GamePlayScene.CameraZ);

@@ -13,5 +13,7 @@ namespace Inkfall;
 /// gate's list of buttons to keep strokes away from.
 /// </param>
 /// <param name="Popups">The four popups' objects: the drawing gate's list of popups that block drawing.</param>
+/// <param name="SystemCheck">The connectivity check with its offline dialog.</param>
+/// <param name="DebugView">The testers' panel.</param>
 public sealed record GameUi(UIManager UIManager, Canvas Canvas, Image FxRed,
-    IReadOnlyList<SceneObject> ButtonsInGame, IReadOnlyList<SceneObject> Popups);
+    IReadOnlyList<SceneObject> ButtonsInGame, IReadOnlyList<SceneObject> Popups, SystemCheck SystemCheck, DebugView DebugView);

@@ -7,7 +7,8 @@ namespace Inkfall;
 /// <summary>
 /// Builds the interface of the "GamePlay" scene, every attempt afresh: one screen-space canvas
 /// (1080 × 1920 reference) holding, bottom to top, the red damage flash, the home, win, lose and
-/// reward screens, the dim overlay and the four popups; the router on the root with every
+/// reward screens, the dim overlay, the four popups, the toast, the debug panel and the offline
+/// dialog; the router and the connectivity check on the root with every
 /// reference wired; and, beside the canvas, one world anchor per in-play button for the drawing
 /// gate.
 /// </summary>
@@ -46,18 +47,15 @@ public static class GameUiBuilder
         mark.SceneObject.SetActive(false);
         router.mark = mark.SceneObject;
 
-        router.settingPopup = PopupBuilder.Build<SettingPopup>(canvasObject, "SettingPopup", "Settings", new Vector2(820f, 640f),
-            ButtonLook.Blue, UiArt.GearIcon, ButtonLook.Blue.Bottom, p => p.Hide);
-        router.shopPopup = PopupBuilder.Build<ShopPopup>(canvasObject, "ShopPopup", "Shop", new Vector2(900f, 1240f),
-            ButtonLook.Orange, UiArt.BagIcon, ButtonLook.Orange.Bottom, p => p.ClickButtonClose);
-        router.commandPopup = PopupBuilder.Build<CommandPopup>(canvasObject, "CommandPopup", "Free Coins", new Vector2(820f, 760f),
-            ButtonLook.Green, UiArt.Coin, Color.White, p => p.ClickButtonClose);
-        router.ratePopup = PopupBuilder.Build<RatePopup>(canvasObject, "RatePopup", "Rate Us", new Vector2(860f, 700f),
-            ButtonLook.Purple, UiArt.Star, Color.White, p => () =>
-            {
-                p.ClickButtonNoThank();
-                router.OffRatePopup();
-            });
+        router.settingPopup = SettingPopupBuilder.Build(canvasObject);
+        router.shopPopup = ShopPopupBuilder.Build(canvasObject);
+        router.commandPopup = CommandPopupBuilder.Build(canvasObject);
+        router.ratePopup = RatePopupBuilder.Build(canvasObject, router);
+        router.toast = ToastBuilder.Build(canvasObject);
+        var debug = DebugViewBuilder.Build(canvasObject);
+
+        var check = root.AddComponent<SystemCheck>();
+        check._internetDailog = OfflineDialogBuilder.Build(canvasObject, check);
 
         runtime.Ui.Layout();
         var anchorsRoot = root.AddChild("ButtonAnchors");
@@ -73,7 +71,7 @@ public static class GameUiBuilder
 
         SceneObject[] popups = [router.settingPopup.SceneObject, router.shopPopup.SceneObject,
             router.commandPopup.SceneObject, router.ratePopup.SceneObject];
-        return new GameUi(router, canvas, fxRed, anchors, popups);
+        return new GameUi(router, canvas, fxRed, anchors, popups, check, debug);
     }
 
     /// <summary>

@@ -1,34 +1,39 @@
 using System.Numerics;
 using Inkfall.Engine;
+using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
 /// <summary>
 /// A popup's frame: a full-screen root (what the popup animation scales, about the screen's
 /// centre), a cream panel under a coloured title ribbon, and a red round close button on the
-/// panel's corner.
+/// panel's corner. The content goes into the panel.
 /// </summary>
 internal static class PopupBuilder
 {
-    /// <param name="emblem">A large picture in the panel's middle, until the popup has content of its own.</param>
+    public static readonly Color PanelInk = Color.FromHex("#5A3A1A");
+
     public static T Build<T>(SceneObject canvas, string name, string title, Vector2 size, ButtonLook ribbonLook,
-        Sprite emblem, Color emblemTint, Func<T, Action> close)
+        Func<T, Action> close, out SceneObject panel)
         where T : BasePopup, new()
     {
         var root = UiKit.Fill(canvas, name);
         root.SetActive(false);
         var popup = root.AddComponent<T>();
 
-        var panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, size,
+        panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, size,
             Color.FromHex("#FFFCF2"), Color.FromHex("#FFE9C4"), Color.FromHex("#E8A33D"), 56f).SceneObject;
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(size.X - 180f, 140f),
             ribbonLook.Top, ribbonLook.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", title, 76f, Color.White, ribbonLook.Rim, 6f, 30f, 30f);
-        UiKit.Picture(panel, "Emblem", emblem, UiKit.Centre, new Vector2(0f, -40f), 300f, emblemTint);
 
         var closeButton = UiKit.Button(panel, "BtnClose", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(112f),
             ButtonLook.Red, close(popup), 56f, UiKit.Centre);
         UiKit.Picture(closeButton.SceneObject, "Icon", UiArt.CloseIcon, UiKit.Centre, Vector2.Zero, 70f);
         return popup;
     }
+
+    /// <summary>A dark label on the cream panel.</summary>
+    public static Label Caption(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize) =>
+        UiKit.TextAt(parent, name, text, anchor, position, size, fontSize, PanelInk, Color.White, 4f);
 }

@@ -27,8 +27,13 @@ internal static class UiArt
     private static readonly Lazy<Sprite> s_close = new(() => Glyph("ui_close", Cross));
     private static readonly Lazy<Sprite> s_play = new(() => Glyph("ui_play", p => Sdf.Polygon(p, PlayTriangle) - 0.06f, new Color(1f, 0.25f, 0.45f), Color.Clear));
     private static readonly Lazy<Sprite> s_arrow = new(() => Glyph("ui_arrow", Arrow, new Color(1f, 0.84f, 0.2f), new Color(0.45f, 0.2f, 0f)));
+    private static readonly Lazy<Sprite> s_tick = new(() => Glyph("ui_tick", Tick, new Color(0.3f, 0.85f, 0.35f), new Color(0.05f, 0.3f, 0.08f)));
+    private static readonly Lazy<Sprite> s_speaker = new(() => Glyph("ui_speaker", Speaker));
+    private static readonly Lazy<Sprite> s_phone = new(() => Glyph("ui_vibrate", Phone));
+    private static readonly Lazy<Sprite> s_wifi = new(() => Glyph("ui_wifi", Wifi));
     private static readonly Lazy<Sprite> s_coin = new(() => SpriteArt.Paint("ui_coin", IconSize, IconSize, PaintCoin));
     private static readonly Lazy<Sprite> s_star = new(() => SpriteArt.Star("ui_star", IconSize, new Color(1f, 0.8f, 0.1f)));
+    private static readonly Lazy<Sprite> s_star_off = new(() => SpriteArt.Star("ui_star_off", IconSize, new Color(0.78f, 0.74f, 0.7f)));
     private static readonly Lazy<Sprite> s_glow = new(() => SpriteArt.Glow("ui_glow", IconSize));
     private static readonly Lazy<Sprite> s_sad = new(() => SpriteArt.Paint("ui_sad_face", 256, 256, PaintSadFace));
     private static readonly Lazy<Sprite> s_night = new(() => SpriteArt.Paint("ui_lose_backdrop", 36, 64, PaintNight));
@@ -43,8 +48,15 @@ internal static class UiArt
     /// <summary>The play mark of buttons that cost a rewarded ad.</summary>
     public static Sprite AdIcon => s_play.Value;
     public static Sprite ArrowUp => s_arrow.Value;
+    public static Sprite TickIcon => s_tick.Value;
+    public static Sprite SpeakerIcon => s_speaker.Value;
+    public static Sprite VibrateIcon => s_phone.Value;
+    public static Sprite WifiIcon => s_wifi.Value;
     public static Sprite Coin => s_coin.Value;
     public static Sprite Star => s_star.Value;
+
+    /// <summary>A star not lit: the place of a star in a rating.</summary>
+    public static Sprite StarOff => s_star_off.Value;
     public static Sprite Glow => s_glow.Value;
     public static Sprite SadFace => s_sad.Value;
 
@@ -116,6 +128,36 @@ internal static class UiArt
     private static float Cross(Vector2 p) =>
         Sdf.Union(Sdf.Segment(p, new Vector2(-0.45f, -0.45f), new Vector2(0.45f, 0.45f), 0.15f),
             Sdf.Segment(p, new Vector2(-0.45f, 0.45f), new Vector2(0.45f, -0.45f), 0.15f));
+
+    private static float Tick(Vector2 p) =>
+        Sdf.Union(Sdf.Segment(p, new Vector2(-0.55f, 0.02f), new Vector2(-0.15f, -0.4f), 0.15f),
+            Sdf.Segment(p, new Vector2(-0.15f, -0.4f), new Vector2(0.6f, 0.48f), 0.15f));
+
+    private static float Speaker(Vector2 p)
+    {
+        Span<Vector2> cone = [new(-0.3f, -0.2f), new(0.12f, -0.58f), new(0.12f, 0.58f), new(-0.3f, 0.2f)];
+        var body = Sdf.Union(Sdf.Box(p, new Vector2(-0.48f, 0f), new Vector2(0.2f, 0.22f), 0.05f), Sdf.Polygon(p, cone));
+        var wave = MathF.Max(MathF.Abs(Vector2.Distance(p, new Vector2(0.1f, 0f)) - 0.45f) - 0.08f, 0.3f - p.X);
+        return Sdf.Union(body, MathF.Max(wave, MathF.Abs(p.Y) - 0.42f));
+    }
+
+    private static float Phone(Vector2 p)
+    {
+        var shell = Sdf.Subtract(Sdf.Box(p, Vector2.Zero, new Vector2(0.3f, 0.56f), 0.12f), Sdf.Box(p, new Vector2(0f, 0.04f), new Vector2(0.18f, 0.38f), 0.03f));
+        var shake = Sdf.Union(Sdf.Segment(p, new Vector2(-0.58f, -0.26f), new Vector2(-0.58f, 0.26f), 0.07f),
+            Sdf.Segment(p, new Vector2(0.58f, -0.26f), new Vector2(0.58f, 0.26f), 0.07f));
+        return Sdf.Union(shell, shake);
+    }
+
+    // A dot and two arcs opening upwards.
+    private static float Wifi(Vector2 p)
+    {
+        var c = new Vector2(0f, -0.5f);
+        var d = p - c;
+        var cone = MathF.Abs(d.X) - d.Y * 0.95f;
+        var arcs = MathF.Min(MathF.Abs(d.Length() - 0.5f), MathF.Abs(d.Length() - 0.9f)) - 0.09f;
+        return Sdf.Union(Sdf.Circle(p, c, 0.14f), MathF.Max(arcs, cone));
+    }
 
     private static float Arrow(Vector2 p) =>
         Sdf.Union(Sdf.Polygon(p, ArrowHead) - 0.04f, Sdf.Box(p, new Vector2(0f, -0.4f), new Vector2(0.22f, 0.46f), 0.08f));

@@ -1,0 +1,4 @@
+namespace Inkfall.Platform;
+
+/// <summary>The four kinds of ad the mediation network serves.</summary>
+public enum AdFormat { Interstitial, Rewarded, Banner, Mrec }

@@ -1,0 +1,8 @@
+namespace Inkfall.Platform;
+
+public enum FetchStatus { Success, Failure, Pending }
+
+public enum FetchFailureReason { None, Throttled, Error }
+
+/// <summary>The outcome of the last fetch.</summary>
+public sealed record FetchInfo(FetchStatus Status, FetchFailureReason Reason, DateTimeOffset FetchTime, DateTimeOffset ThrottledEndTime);

@@ -1,0 +1,117 @@
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// An ad network that serves the game's own house ads in the window: loads take a little real
+/// time and fill at the configured rate, full-screen ads count down with a close button (a
+/// rewarded ad earns its reward only when the countdown completes), the banner is a strip and the
+/// rectangle ad a panel. Events wait in a queue and are raised from the view's frame, on the main
+/// thread, never inside the call that caused them.
+/// </summary>
+public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNetwork
+{
+    public const string NetworkName = "HouseAds";
+
+    private readonly Rand _rand = new(seed);
+    private readonly List<(double Due, Action Action)> _queue = [];
+    private readonly HashSet<(AdFormat, string)> _ready = [];
+    private readonly HashSet<(AdFormat, string)> _paidOnce = [];
+    private HouseAdView? _view;
+    private double _now;
+
+    public event Action? Initialized;
+    public event Action<AdEvent>? AdEvent;
+
+    public HouseAdSettings Settings => settings;
+
+    public void Initialize(string sdkKey, string userId)
+    {
+        _view = HouseAdView.Create(this);
+        Log.Info($"House ads: starting ({settings.FillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)} fill)");
+        After(settings.LatencySeconds, () => Initialized?.Invoke());
+    }
+
+    public void ShowMediationDebugger() => Log.Info($"House ads: {settings}");
+
+    public void Load(AdFormat format, string unitId) => After(settings.LatencySeconds, () =>
+    {
+        if (_rand.Value < settings.FillRate)
+        {
+            _ready.Add((format, unitId));
+            Raise(format, AdEventKind.Loaded, unitId, Info(format, unitId));
+        }
+        else
+        {
+            Raise(format, AdEventKind.LoadFailed, unitId);
+        }
+    });
+
+    public bool IsReady(AdFormat format, string unitId) => _ready.Contains((format, unitId));
+
+    public void Show(AdFormat format, string unitId)
+    {
+        if (format is AdFormat.Banner or AdFormat.Mrec)
+        {
+            _view?.SetVisible(format, unitId, true);
+            // One impression per placement is enough for a house ad.
+            if (_paidOnce.Add((format, unitId))) After(0, () => Raise(format, AdEventKind.RevenuePaid, unitId, Info(format, unitId)));
+            return;
+        }
+        if (!_ready.Remove((format, unitId)) || _view == null || _rand.Value < settings.DisplayFailureRate)
+        {
+            After(0, () => Raise(format, AdEventKind.DisplayFailed, unitId));
+            return;
+        }
+        _view.OpenFullScreen(format, unitId, (float)settings.CountdownSeconds);
+        After(0, () =>
+        {
+            Raise(format, AdEventKind.Displayed, unitId, Info(format, unitId));
+            Raise(format, AdEventKind.RevenuePaid, unitId, Info(format, unitId));
+        });
+    }
+
+    public void Hide(AdFormat format, string unitId) => _view?.SetVisible(format, unitId, false);
+
+    public void Create(AdFormat format, string unitId, int position) => _view?.Place(format, position);
+
+    public void SetExtraParameter(string unitId, string key, string value) { }
+
+    public void SetBackgroundColor(string unitId, Color color) { }
+
+    public float AdaptiveBannerHeight() => HouseAdView.BannerHeight;
+
+    /// <summary>The view's frame: raises what is due.</summary>
+    internal void Tick(double realTime)
+    {
+        _now = realTime;
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            if (_queue[i].Due > realTime) continue;
+            var action = _queue[i].Action;
+            _queue.RemoveAt(i--);
+            action();
+        }
+    }
+
+    /// <summary>The view's report: the countdown of a rewarded ad completed, or the player clicked or closed.</summary>
+    internal void Report(AdFormat format, AdEventKind kind, string unitId) => After(0, () => Raise(format, kind, unitId));
+
+    private void After(double seconds, Action action)
+    {
+        if (Runtime.CurrentOrNull is { } runtime) _now = Math.Max(_now, runtime.Time.RealtimeSinceStartup);
+        _queue.Add((_now + seconds, action));
+    }
+
+    private void Raise(AdFormat format, AdEventKind kind, string unitId, AdInfo? info = null) =>
+        AdEvent?.Invoke(new AdEvent(format, kind, unitId, info));
+
+    private AdInfo Info(AdFormat format, string unitId) => new(unitId, NetworkName, format switch
+    {
+        AdFormat.Interstitial => "INTER",
+        AdFormat.Rewarded => "REWARDED",
+        AdFormat.Banner => "BANNER",
+        _ => "MREC",
+    }, settings.RevenueUsd);
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.Json;
+using Inkfall.Engine.Diagnostics;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// How the house ad network behaves: how long a load takes, how often one fills, how often a show
+/// fails, how long a full-screen ad counts down and what an impression earns. Read from
+/// ad-network.json in the data folder; a bad value keeps its default, with a warning.
+/// </summary>
+public sealed record HouseAdSettings
+{
+    public const string FileName = "ad-network.json";
+
+    public double LatencySeconds { get; init; } = 0.6;
+    public double FillRate { get; init; } = 1.0;
+    public double DisplayFailureRate { get; init; }
+    public double CountdownSeconds { get; init; } = 5.0;
+    public double RevenueUsd { get; init; } = 0.0125;
+
+    /// <summary>The settings in <paramref name="path"/>, or the defaults when there is no such file.</summary>
+    public static HouseAdSettings Load(string path)
+    {
+        var settings = new HouseAdSettings();
+        if (!File.Exists(path)) return settings;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"Ad network settings in '{path}' are not a JSON object; using the defaults");
+                return settings;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+                settings = settings.With(p.Name, p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetDouble() : double.NaN, path);
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Ad network settings in '{path}' not read ({ex.Message}); using the defaults");
+        }
+        return settings;
+    }
+
+    /// <summary>One setting changed, if the value suits it; otherwise unchanged, with a warning.</summary>
+    public HouseAdSettings With(string name, double value, string source)
+    {
+        var rate = value is >= 0 and <= 1;
+        var seconds = value is >= 0 and <= 120;
+        HouseAdSettings? changed = name switch
+        {
+            "latency_seconds" when seconds => this with { LatencySeconds = value },
+            "fill_rate" when rate => this with { FillRate = value },
+            "display_failure_rate" when rate => this with { DisplayFailureRate = value },
+            "countdown_seconds" when seconds => this with { CountdownSeconds = value },
+            "revenue_usd" when value is >= 0 and <= 100 => this with { RevenueUsd = value },
+            _ => null,
+        };
+        if (changed != null) return changed;
+        Log.Warning($"Ad network setting '{name}' = {value.ToString(CultureInfo.InvariantCulture)} from {source} ignored");
+        return this;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Inkfall.Platform;
+
+/// <summary>Where a remote value came from.</summary>
+public enum RemoteValueSource { Remote, Default, Static }
+
+/// <summary>What a remote value holds; the game type-checks it before storing it.</summary>
+public enum RemoteValueKind { Number, Boolean, String }
+
+/// <summary>A remote-config value after activation. <see cref="RemoteValueSource.Static"/> is the service's own fallback (0, false, "").</summary>
+public readonly record struct RemoteValue(RemoteValueSource Source, RemoteValueKind Kind, double Number, bool Boolean, string Text)
+{
+    public static readonly RemoteValue Fallback = new(RemoteValueSource.Static, RemoteValueKind.String, 0, false, "");
+
+    public static RemoteValue Of(double number, RemoteValueSource source = RemoteValueSource.Remote) =>
+        new(source, RemoteValueKind.Number, number, false, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static RemoteValue Of(bool value, RemoteValueSource source = RemoteValueSource.Remote) =>
+        new(source, RemoteValueKind.Boolean, 0, value, value ? "true" : "false");
+
+    public static RemoteValue Of(string text, RemoteValueSource source = RemoteValueSource.Remote) =>
+        new(source, RemoteValueKind.String, 0, false, text);
+}

@@ -1,0 +1,124 @@
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.UI;
+using Inkfall.Platform;
+using Inkfall.Tests.UI;
+using VanteloSDK;
+
+namespace Inkfall.Tests.Platform;
+
+/// <summary>The window's house ads, played through the pointer: countdown, close button, fill rate, failures, banner.</summary>
+public sealed class HouseAdTests : IDisposable
+{
+    private readonly UiScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private void Launch(HouseAdSettings settings)
+    {
+        PlatformServices.Ads = new HouseAdNetwork(settings, 7);
+        _s.Start();
+        _s.Run(1.5); // the network starts and the first loads come in
+    }
+
+    private SceneObject Ads => _s.Runtime.Find("HouseAds")!;
+    private SceneObject FullScreen => Ads.Transform.Find("FullScreen")!.SceneObject;
+    private Button Close => UiScene.ButtonAt(Ads, "FullScreen/BtnClose");
+    private SceneObject HintShown => _s.Hint!.SceneObject;
+
+    [Fact]
+    public void A_rewarded_hint_pays_only_when_its_countdown_completes_and_closing_early_pays_nothing()
+    {
+        Data.SetHintCount(0);
+        Launch(new HouseAdSettings { CountdownSeconds = 3 });
+
+        _s.Tap(_s.HomeButton("BtnHint"));
+        Assert.True(FullScreen.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        _s.Run(2);
+        _s.Tap(Close);
+        _s.H.Frame();
+        Assert.False(FullScreen.ActiveSelf);
+        Assert.False(HintShown.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        _s.Run(1); // the next ad loads
+        _s.Tap(_s.HomeButton("BtnHint"));
+        _s.Run(3.1);
+        Assert.True(HintShown.ActiveSelf);
+        Assert.True(FullScreen.ActiveSelf); // earned; the player closes it
+        _s.Tap(Close);
+        _s.H.Frame();
+        Assert.False(MediationManager.IsShowingAds);
+        Assert.Equal(["af_rewarded_ad_displayed", "af_rewarded_ad_displayed"], _s.Events.Attribution.Where(e => e == "af_rewarded_ad_displayed"));
+        Assert.Equal(2, _s.Events.Analytics.Count(e => e.StartsWith("ad_impression", StringComparison.Ordinal) && e.Contains("REWARDED", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void With_no_fill_loads_fail_and_are_retried_and_the_player_hears_no_ads()
+    {
+        Data.SetHintCount(0);
+        Launch(new HouseAdSettings { FillRate = 0 });
+
+        _s.Tap(_s.HomeButton("BtnHint"));
+
+        Assert.False(FullScreen.ActiveSelf);
+        Assert.False(HintShown.ActiveSelf);
+        Assert.True(_s.Logged("====> Vantelo SDK: Rewarded Ad not ready"));
+        Assert.Equal(1, MediationManager.Instance!.RewardAd!._retryAttempt);
+    }
+
+    [Fact]
+    public void A_failed_show_answers_false_and_runs_the_game_again()
+    {
+        Launch(new HouseAdSettings { DisplayFailureRate = 1 });
+        var heard = new List<bool>();
+
+        MediationManager.Instance!.ShowRewarded(heard.Add);
+        _s.H.Frame();
+
+        Assert.Equal([false], heard);
+        Assert.False(FullScreen.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_banner_strip_is_up_from_the_start_and_a_click_on_it_skips_the_next_resume_ad()
+    {
+        Launch(new HouseAdSettings());
+        var banner = Ads.Transform.Find("Banner")!.SceneObject;
+        Assert.True(banner.ActiveSelf);
+        Assert.Contains(_s.Events.Analytics, e => e.Contains("ad_format=BANNER", StringComparison.Ordinal));
+
+        MediationManager.IsSkipResumeAds = false;
+        _s.Tap(banner.GetComponent<Button>()!);
+        _s.H.Frame();
+
+        Assert.True(MediationManager.IsSkipResumeAds);
+    }
+
+    [Theory]
+    [InlineData("""{ "fill_rate": 0.5, "latency_seconds": 2 }""", 0.5, 2.0, null)]
+    [InlineData("""{ "fill_rate": 1.5, "countdown_seconds": "long" }""", 1.0, 0.6, "Ad network setting 'fill_rate' = 1.5 from")]
+    [InlineData("""not json""", 1.0, 0.6, "Ad network settings in")]
+    public void Settings_come_from_the_file_and_a_bad_value_keeps_its_default_with_a_warning(string text, double fill, double latency, string? warning)
+    {
+        var dir = Directory.CreateTempSubdirectory("sdk-ads-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, HouseAdSettings.FileName);
+            File.WriteAllText(path, text);
+
+            var settings = HouseAdSettings.Load(path);
+
+            Assert.Equal(fill, settings.FillRate);
+            Assert.Equal(latency, settings.LatencySeconds);
+            if (warning == null) Assert.Empty(_s.Log.Texts(LogLevel.Warning));
+            else Assert.Contains(_s.Log.Texts(LogLevel.Warning), w => w.StartsWith(warning, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

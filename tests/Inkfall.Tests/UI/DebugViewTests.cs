@@ -1,0 +1,83 @@
+using Inkfall.Engine;
+using Inkfall.Utils;
+using VanteloSDK;
+
+namespace Inkfall.Tests.UI;
+
+public sealed class DebugViewTests : IDisposable
+{
+    private readonly UiScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private DebugView Debug => _s.Ui.DebugView;
+
+    private void Key(int key)
+    {
+        _s.Pointer.Enqueue(new InputSample { KeysDown = [key] }).Enqueue(new InputSample());
+        _s.H.Frames(2);
+    }
+
+    private void TypeInLevelField(string text)
+    {
+        _s.Tap(Debug.input!);
+        _s.Pointer.Enqueue(new InputSample { Text = text }).Enqueue(new InputSample());
+        _s.H.Frames(2);
+        Key(KeyCode.Enter);
+    }
+
+    [Theory]
+    [InlineData("42", 42)]
+    [InlineData("abc", 0)]
+    [InlineData("4 2", 0)]
+    [InlineData("-3", 0)]
+    [InlineData("0", 0)]
+    public void The_level_field_stores_a_level_number_and_reloads_into_it_and_changes_nothing_otherwise(string typed, int level)
+    {
+        Data.SetLevel(5);
+        Data.SetPlayLevel(5);
+        _s.Start();
+        Assert.False(Debug.panel!.ActiveSelf);
+        Key(DebugView.ToggleKey);
+        Assert.True(Debug.panel.ActiveSelf);
+        var loads = _s.Loads;
+
+        TypeInLevelField(typed);
+        Assert.True(MediationManager.IsSkipResumeAds);
+        _s.H.Frames(2);
+        if (level > 0)
+        {
+            Assert.Equal(level, Data.GetLevel());
+            Assert.Equal(level, Data.GetPlayLevel());
+            Assert.Equal(loads + 1, _s.Loads);
+            Assert.Equal("Level " + level, _s.Home.lbLevel!.Text);
+        }
+        else
+        {
+            Assert.Equal(5, Data.GetLevel());
+            Assert.Equal(5, Data.GetPlayLevel());
+            Assert.Equal(loads, _s.Loads);
+            Assert.True(_s.Router.toast!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_no_ads_switch_and_the_money_button_act_at_once_and_the_key_hides_the_panel_again()
+    {
+        _s.Start();
+        Key(DebugView.ToggleKey);
+        Assert.False(Debug.toggleNoAds!.IsOn);
+        _s.Tap(Debug.toggleNoAds);
+        Assert.True(CONFIG.IS_HACK_ADS);
+
+        var before = Data.GetMoney();
+        var add = UiScene.ButtonAt(Debug.panel!, "BtnAddMoney");
+        _s.Tap(add);
+        _s.Tap(add);
+        Assert.Equal(before + 2 * DebugView.MoneyStep, Data.GetMoney());
+        Assert.Equal(MyUtils.formatMoney(before + 2 * DebugView.MoneyStep, "."), _s.Home.lbMoney!.Text);
+
+        Key(DebugView.ToggleKey);
+        Assert.False(Debug.panel!.ActiveSelf);
+    }
+}

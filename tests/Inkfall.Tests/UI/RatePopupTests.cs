@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Inkfall.Tests.UI;
+
+public sealed class RatePopupTests : IDisposable
+{
+    private readonly UiScene _s = new();
+    private readonly List<ProcessStartInfo> _started = [];
+
+    public RatePopupTests() => ExternalOpener.Launcher = _started.Add;
+
+    public void Dispose()
+    {
+        ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
+        _s.Dispose();
+    }
+
+    private RatePopup Popup => _s.Router.ratePopup!;
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    [InlineData(1, false)]
+    public void A_star_lights_the_stars_up_to_it_closes_the_prompt_and_only_five_open_the_store_page(int star, bool opens)
+    {
+        _s.Start();
+        _s.Router.ShowRatePopup();
+        _s.Run(0.5);
+
+        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star" + star));
+        for (var i = 0; i < Popup.stars.Length; i++) Assert.Equal(i < star, Popup.stars[i].ActiveSelf);
+        Assert.All(Popup.btns, b => Assert.False(b.Interactable));
+        if (opens)
+        {
+            var info = Assert.Single(_started);
+            Assert.False(info.UseShellExecute);
+            Assert.Equal([StorePage.Address], info.ArgumentList);
+            Assert.StartsWith("https://" + StorePage.Host + "/", StorePage.Address);
+        }
+        else Assert.Empty(_started);
+
+        _s.Run(0.4);
+        Assert.False(Popup.SceneObject.ActiveSelf);
+        Assert.Equal(1f, _s.Runtime.Time.TimeScale);
+
+        // One answer only: the star buttons no longer take a press.
+        _s.Router.ShowRatePopup();
+        _s.Run(0.5);
+        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
+        Assert.Equal(opens ? 1 : 0, _started.Count);
+    }
+}

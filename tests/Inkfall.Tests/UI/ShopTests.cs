@@ -1,0 +1,150 @@
+using Inkfall.Engine.UI;
+
+namespace Inkfall.Tests.UI;
+
+public sealed class ShopTests : IDisposable
+{
+    private const int Cherry = 2;
+    private readonly UiScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private ShopPopup Shop => _s.Router.shopPopup!;
+    private CommandPopup Bonus => _s.Router.commandPopup!;
+    private static readonly GameConfig Config = GameConfigAsset.LoadEmbedded();
+
+    private static int Cost(int skin) => Config.shopConfig[skin - 1].cost;
+
+    private void OpenShop()
+    {
+        _s.Start();
+        _s.Tap(_s.HomeButton("BtnShop"));
+        _s.Run(0.5);
+    }
+
+    private void TapSkin(int skin)
+    {
+        _s.Tap(Shop.listShopItem[skin - 1].SceneObject.GetComponent<Button>()!);
+        _s.Run(0.5);
+    }
+
+    [Fact]
+    public void A_fresh_game_shows_six_priced_skins_the_first_owned_and_ticked()
+    {
+        OpenShop();
+        Assert.Equal(CONFIG.TOTAL_SKIN, Shop.listShopItem.Count);
+        for (var i = 0; i < Shop.listShopItem.Count; i++)
+        {
+            var row = Shop.listShopItem[i];
+            Assert.Equal(i + 1, row.skinId);
+            Assert.Equal(i == 0, row.iconBig!.SceneObject.ActiveSelf);
+            Assert.Equal(i != 0, row.iconMedium!.SceneObject.ActiveSelf);
+            Assert.Equal(i == 0, row.tickGO!.ActiveSelf);
+            Assert.Equal(UiText.Number(Cost(i + 1)), row.lbMoney!.Text);
+            Assert.Equal(GameData.ShopConfig[i].itemName, row.lbName!.Text);
+        }
+        Assert.False(Shop.shopItemView!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Exactly_the_cost_buys_and_selects_the_skin_and_leaves_nothing()
+    {
+        Data.SetMoney(Cost(Cherry));
+        OpenShop();
+        TapSkin(Cherry);
+
+        Assert.Equal(0, Data.GetMoney());
+        Assert.Equal("1,2", Data.GetWardrobe());
+        Assert.Equal(Cherry, Data.GetSkinPlayer());
+        Assert.Equal("0", _s.Home.lbMoney!.Text);
+        Assert.True(Shop.listShopItem[Cherry - 1].tickGO!.ActiveSelf);
+        Assert.True(Shop.listShopItem[Cherry - 1].iconBig!.SceneObject.ActiveSelf);
+        Assert.False(Shop.listShopItem[0].tickGO!.ActiveSelf);
+        Assert.False(Bonus.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void One_unit_short_opens_the_bonus_over_the_shop_and_after_the_bonus_the_skin_can_be_bought()
+    {
+        Data.SetMoney(Cost(Cherry) - 1);
+        OpenShop();
+        TapSkin(Cherry);
+        Assert.True(Bonus.SceneObject.ActiveSelf);
+        Assert.Equal(Cost(Cherry) - 1, Data.GetMoney());
+        Assert.Equal("1", Data.GetWardrobe());
+
+        _s.Tap(UiScene.ButtonAt(Bonus.SceneObject, "Panel/Offer/BtnAds"));
+        Assert.Equal(1, _s.Ads.RewardedRequests);
+        _s.Run(1.0);
+        Assert.Equal(Cost(Cherry) - 1, Data.GetMoney()); // still counting
+        _s.Run(0.2);
+        Assert.Equal(Cost(Cherry) - 1 + CommandPopup.Bonus, Data.GetMoney());
+        _s.Run(0.9);
+        Assert.False(Bonus.SceneObject.ActiveSelf);
+        Assert.True(Shop.SceneObject.ActiveSelf);
+        Assert.Equal(0f, _s.Runtime.Time.TimeScale);
+        Assert.Equal(MyUtilsText(Data.GetMoney()), _s.Home.lbMoney!.Text);
+        Assert.Equal(MyUtilsText(Data.GetMoney()), Shop.lbMoney!.Text);
+
+        TapSkin(Cherry);
+        Assert.Equal(CommandPopup.Bonus - 1, Data.GetMoney());
+        Assert.Equal(Cherry, Data.GetSkinPlayer());
+    }
+
+    [Fact]
+    public void An_owned_skin_is_selected_without_touching_money_and_the_selected_one_only_redraws()
+    {
+        Data.SetWardrobe("1,4");
+        Data.SetMoney(7);
+        OpenShop();
+        TapSkin(4);
+        Assert.Equal(4, Data.GetSkinPlayer());
+        Assert.True(Shop.listShopItem[3].tickGO!.ActiveSelf);
+        Assert.False(Shop.listShopItem[0].tickGO!.ActiveSelf);
+
+        TapSkin(4);
+        Assert.Equal(4, Data.GetSkinPlayer());
+        Assert.Equal(7, Data.GetMoney());
+        Assert.Equal("1,4", Data.GetWardrobe());
+        Assert.Equal(CONFIG.TOTAL_SKIN, Shop.listShopItem.Count);
+        Assert.False(Bonus.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_ad_in_the_bonus_popup_pays_nothing_and_leaves_it_open()
+    {
+        _s.Ads.RewardedResult = false;
+        Data.SetMoney(0);
+        OpenShop();
+        TapSkin(Cherry);
+        _s.Tap(UiScene.ButtonAt(Bonus.SceneObject, "Panel/Offer/BtnAds"));
+        _s.Run(2.0);
+        Assert.Equal(0, Data.GetMoney());
+        Assert.True(Bonus.SceneObject.ActiveSelf);
+        Assert.True(Bonus.bg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bonus_popup_over_the_shop_dims_it_and_keeps_presses_off_its_skins_until_it_closes()
+    {
+        Data.SetWardrobe("1,4");
+        Data.SetMoney(0);
+        OpenShop();
+        TapSkin(Cherry);
+        Assert.True(Bonus.SceneObject.ActiveSelf);
+        var mark = _s.Router.mark!.Transform;
+        Assert.Equal(Bonus.Transform.GetSiblingIndex() - 1, mark.GetSiblingIndex());
+        Assert.True(Shop.Transform.GetSiblingIndex() < mark.GetSiblingIndex());
+
+        TapSkin(4);
+        Assert.Equal(1, Data.GetSkinPlayer());
+
+        // Closed, the bonus gives the shop back its presses.
+        _s.Tap(UiScene.CloseOf(Bonus));
+        _s.Run(0.4);
+        TapSkin(4);
+        Assert.Equal(4, Data.GetSkinPlayer());
+    }
+
+    private static string MyUtilsText(int money) => Inkfall.Utils.MyUtils.formatMoney(money, ".");
+}

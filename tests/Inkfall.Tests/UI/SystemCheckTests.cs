@@ -1,0 +1,72 @@
+using Inkfall.Platform;
+
+namespace Inkfall.Tests.UI;
+
+public sealed class SystemCheckTests : IDisposable
+{
+    private readonly UiScene _s = new();
+    private bool _online = true;
+
+    public SystemCheckTests() => NetworkReachability.Source = () => _online;
+
+    public void Dispose()
+    {
+        NetworkReachability.Source = static () => true;
+        _s.Dispose();
+    }
+
+    private SystemCheck Check => _s.Ui.SystemCheck;
+    private bool DialogShown => Check._internetDailog!.ActiveSelf;
+    private bool MrecVisible => _s.Ads.Network.Visible.GetValueOrDefault(AdFormat.Mrec);
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Going_offline_blocks_drawing_behind_the_dialog_and_coming_back_restores_can_play_as_it_was(bool popupOpen, bool canPlayBefore)
+    {
+        _s.Start();
+        if (popupOpen)
+        {
+            _s.Tap(_s.HomeButton("BtnSetting"));
+            _s.Run(0.5);
+        }
+        _s.Router.ShowLose(); // a screen that shows the rectangle ad
+        Assert.True(MrecVisible);
+        Assert.Equal(canPlayBefore, _s.Game.canPlay);
+
+        _online = false;
+        _s.H.Frames(30);
+        Assert.True(DialogShown);
+        Assert.False(Check.IsConnectInternet);
+        Assert.False(_s.Game.canPlay);
+        Assert.False(MrecVisible);
+
+        _online = true;
+        _s.H.Frame();
+        Assert.False(DialogShown);
+        Assert.True(Check.IsConnectInternet);
+        Assert.Equal(canPlayBefore, _s.Game.canPlay);
+        Assert.True(MrecVisible);
+    }
+
+    [Fact]
+    public void The_dialog_takes_every_press_while_it_stands()
+    {
+        _s.Start();
+        _online = false;
+        _s.H.Frame();
+        _s.Tap(_s.HomeButton("BtnSetting"));
+        _s.Run(0.5);
+        Assert.False(_s.Router.settingPopup!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_frame_rate_text_counts_frames_per_real_second()
+    {
+        _s.Start();
+        Check._frequency = 1f;
+        Check.StartRoutine(Check.FPS());
+        _s.H.Frames(61, 1.0 / 61);
+        Assert.Equal("FPS: 61", Check._fps);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Inkfall.Engine;
+using Inkfall.Engine.Raylib;
+using Inkfall.Engine.UI;
+using Image = Inkfall.Engine.UI.Image;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Inkfall.Window.Tests;
+
+/// <summary>
+/// A press and release that reach raylib between two frames, as a quick click or a touchpad tap
+/// does: the backend's input path must still make a click of them. raylib's injected events
+/// change its input state as the window's callbacks would, without a window.
+/// </summary>
+public class QuickClickTests
+{
+    [Fact]
+    public unsafe void A_press_and_release_within_one_frame_click_a_button_through_the_backend_input()
+    {
+        SetMouseScale(1f, 1f);
+        var runtime = new Runtime(new Inkfall.Engine.Timing.ManualClock(), 1);
+        var input = new RaylibInput();
+        runtime.Input.Source = input;
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var image = canvas.SceneObject.AddChild("Button").AddComponent<Image>();
+        image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(400f), new Vector2(0.5f));
+        var clicks = 0;
+        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        runtime.Frame();
+        var centre = runtime.Ui.ScreenRectOf(image.RectTransform).Center;
+
+        Play(7, (int)centre.X, (int)centre.Y); // the pointer over the button
+        runtime.Frame();
+        // Both changes between two frames, each followed by one of the host's polls.
+        Play(6, 0);
+        input.Capture();
+        Play(5, 0);
+        input.Capture();
+        Assert.False(IsMouseButtonDown(MouseButton.Left));
+        for (var i = 0; i < 3; i++) runtime.Frame();
+
+        Assert.Equal(1, clicks);
+    }
+
+    private static unsafe void Play(uint type, int p0, int p1 = 0)
+    {
+        var e = new AutomationEvent { Type = type };
+        e.Params[0] = p0;
+        e.Params[1] = p1;
+        PlayAutomationEvent(e);
+    }
+}
