@@ -1,3 +1,4 @@
+using Inkfall.CoreSound;
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
@@ -38,6 +39,29 @@ public class CharacterTests
         Assert.Null(b.breakContainer.Transform.Parent);
         _s.Run(5);
         Assert.False(b.breakContainer.ActiveSelf); // pieces are cleared away five seconds after the break
+    }
+
+    [Fact]
+    public void A_broken_enemy_shakes_the_camera_sounds_and_leaves_its_crash_where_it_stood()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [2.8, -4.55]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var stood = enemy.Transform.Position;
+        _s.Draw(new Vector2(2f, -1.2f), new Vector2(3.6f, -1.2f));
+
+        _s.RunUntil(() => !enemy.isAlive);
+        Assert.Equal(0.35f, CameraShake.Instance.shakeDuration, 0.02f);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.BREAK));
+        var crash = Assert.Single(_s.Runtime.AllObjects(), o => o.Name == "Crash" && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(stood, crash.Transform.Position) < 0.01f, $"the crash is at {crash.Transform.Position}");
     }
 
     [Fact]

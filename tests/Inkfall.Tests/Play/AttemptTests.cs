@@ -179,9 +179,12 @@ public class AttemptTests
 
         _s.RunUntil(() => _s.Manager.stateResult == RESULT.LOSE);
         Assert.Equal(armed, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        var lost = _s.Now;
         Assert.All(_s.Manager.listEnemy, e => Assert.Equal("Laugh", e.anim!.CurrentStateName)); // the enemies laugh at the loss
-        var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.LOSE);
-        Assert.Equal(GameData.TimeLaugh, shownAfter, 0.04);
+        _s.Run(0.6 + PlayScene.FrameSeconds);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.LAUGH_EVIL));
+        _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.LOSE);
+        Assert.Equal(GameData.TimeLaugh, _s.Now - lost, 0.04);
         Assert.True(ui.loseScreen!.SceneObject.ActiveSelf);
 
         // The lose screen plays the same level again.
