@@ -1,3 +1,4 @@
+using Inkfall.CoreSound;
 using System.Numerics;
 using Inkfall.Tests.Play;
 
@@ -28,8 +29,10 @@ public class WheelTests
         Assert.True(enemy.isAlive);
         Assert.Equal(WheelPiece.UnActiveMaterial, wheel.mesh!.Material);
 
+        Assert.False(SoundManager.Instance!.CheckPlayingSound(SoundNames.UI));
         _s.Tap("wheel");
         Assert.Equal(WheelPiece.NormalMaterial, wheel.mesh.Material);
+        Assert.True(SoundManager.Instance.CheckPlayingSound(SoundNames.UI));
         _s.RunUntil(() => !enemy.isAlive, 1);
         Assert.Equal(RESULT.NONE, _s.Manager.stateResult);
     }
