@@ -107,6 +107,8 @@ public class CharacterTests
         Assert.True(ally.isAlive);
         Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
         Assert.Equal("Cheer", ally.anim!.CurrentStateName);
+        _s.Run(4.5);
+        Assert.Equal("Cheer", ally.anim.CurrentStateName); // its idling is over
     }
 
     [Theory]
