@@ -42,7 +42,7 @@ public class CharacterTests
     }
 
     [Fact]
-    public void A_broken_enemy_shakes_the_camera_sounds_and_leaves_its_crash_where_it_stood()
+    public void A_broken_enemy_shakes_the_camera_sounds_leaves_its_crash_where_it_stood_and_scatters_its_pieces()
     {
         _s.WithLevel(1, """
             {
@@ -62,6 +62,13 @@ public class CharacterTests
         Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.BREAK));
         var crash = Assert.Single(_s.Runtime.AllObjects(), o => o.Name == "Crash" && o.ActiveInHierarchy);
         Assert.True(Vector3.Distance(stood, crash.Transform.Position) < 0.01f, $"the crash is at {crash.Transform.Position}");
+
+        // Its pieces fly apart and fall.
+        var pieces = enemy.breaksElement;
+        var from = pieces.Select(p => p.Transform.Position).ToArray();
+        _s.Run(1.5);
+        Assert.True(pieces.Average(p => Vector3.Distance(from[pieces.IndexOf(p)], p.Transform.Position)) > 1f);
+        Assert.All(pieces, p => Assert.True(p.Transform.Position.Y < stood.Y, $"a piece is up at {p.Transform.Position}"));
     }
 
     [Fact]
