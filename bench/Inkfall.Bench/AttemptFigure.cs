@@ -69,7 +69,7 @@ public sealed class AttemptFigure : IFigure
             $"for {Seconds:0} s of game time ({Seconds * 60:0} frames, {steps} steps) after the release of {dots} dots; " +
             $"body asleep after {PlayWorldStepFigure.Median(engineRest):0.00} s (engine), {PlayWorldStepFigure.Median(rawRest):0.00} s (raw); " +
             $"medians of {Rounds} runs; allocated: engine+game up to {bytes / 1024.0:0.#} KiB, raw Aether {rawBytes / 1024.0:0.#} KiB");
-        return new FigureResult(Name, e / w, "× raw", 1.25, baseline);
+        return new FigureResult(Name, e / w, "× raw", 1.15, baseline) { Key = "attempt_vs_raw_aether" };
     }
 
     /// <summary>The body at its release and the level's static colliders, as the raw world rebuilds them.</summary>

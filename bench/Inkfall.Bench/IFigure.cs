@@ -12,9 +12,24 @@ public interface IFigure
     FigureResult Measure();
 }
 
+/// <summary>A figure set measures several figures in one go (the window's, from one run of it).</summary>
+public interface IFigureSet
+{
+    string Name { get; }
+
+    IReadOnlyList<FigureResult> MeasureAll();
+}
+
+/// <param name="Bound">NaN for a baseline, shown beside the figures and bound to nothing.</param>
 public sealed record FigureResult(string Name, double Value, string Unit, double Bound, string? Baseline = null)
 {
+    /// <summary>The figure's stable name in --json: lower case and underscores, the unit last.</summary>
+    public required string Key { get; init; }
+
+    /// <summary>"lower" or "higher": which way the value is better.</summary>
+    public string Better { get; init; } = "lower";
+
     /// <summary>Value over bound: 1 or less meets the bound.</summary>
     public double Ratio => Bound == 0 ? double.NaN : Value / Bound;
-    public bool Met => Ratio <= 1.0;
+    public bool Met => double.IsNaN(Bound) || (Better == "lower" ? Value <= Bound : Value >= Bound);
 }

@@ -57,7 +57,7 @@ public sealed class PlayWorldStepFigure : IFigure
             $"engine {Median(engine):0.0} µs/step, raw Aether {Median(raw):0.0} µs/step over {Steps} steps from the drop; " +
             $"asleep: engine {Median(engineSleeping):0.00} µs, raw {Median(rawSleeping):0.00} µs; " +
             $"allocated in the last 20 steps (asleep): engine {allocated} B, raw Aether {rawAllocated} B");
-        return new FigureResult(Name, ratio, "× raw", 1.2, baseline);
+        return new FigureResult(Name, ratio, "× raw", 1.2, baseline) { Key = "play_world_step_vs_raw_aether" };
     }
 
     internal static double Median(List<double> values)

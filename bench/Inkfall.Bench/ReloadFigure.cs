@@ -51,6 +51,6 @@ public sealed class ReloadFigure : IFigure
         var baseline = string.Create(CultureInfo.InvariantCulture,
             $"median of {Reloads} reloads after {WarmUps} (min {ms.Min():0.00}, max {ms.Max():0.00} ms), each after an attempt with the long stroke; " +
             $"{PlayWorldStepFigure.Median(bytes) / 1024:0.#} KiB allocated per reload (median); {objects} objects in the new scene");
-        return new FigureResult(Name, median, "ms", 30.0, baseline);
+        return new FigureResult(Name, median, "ms", 30.0, baseline) { Key = "gameplay_reload_ms" };
     }
 }

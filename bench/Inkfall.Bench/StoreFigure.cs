@@ -12,6 +12,7 @@ public abstract class StoreFigure : IFigure
     private const int Batches = 7;
 
     public abstract string Name { get; }
+    protected abstract string Key { get; }
     protected abstract double BoundMicroseconds { get; }
     protected abstract int CallsPerBatch { get; }
     protected abstract void Call(SqliteSettingsStore store, int i);
@@ -37,7 +38,7 @@ public abstract class StoreFigure : IFigure
                 perCall[b] = watch.Elapsed.TotalMicroseconds / CallsPerBatch;
             }
             Array.Sort(perCall);
-            return new FigureResult(Name, perCall[Batches / 2], "µs", BoundMicroseconds);
+            return new FigureResult(Name, perCall[Batches / 2], "µs", BoundMicroseconds) { Key = Key };
         }
         finally
         {

@@ -10,6 +10,7 @@ public sealed class StoreReadFigure : StoreFigure
 {
     public override string Name => "Store read one value";
     protected override double BoundMicroseconds => 20;
+    protected override string Key => "store_read_us";
     protected override int CallsPerBatch => 20_000;
 
     protected override void Call(SqliteSettingsStore store, int i)

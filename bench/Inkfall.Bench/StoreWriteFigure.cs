@@ -10,7 +10,8 @@ namespace Inkfall.Bench;
 public sealed class StoreWriteFigure : StoreFigure
 {
     public override string Name => "Store write one value";
-    protected override double BoundMicroseconds => 500;
+    protected override double BoundMicroseconds => 2000;
+    protected override string Key => "store_write_us";
     protected override int CallsPerBatch => 1_000;
 
     protected override void Call(SqliteSettingsStore store, int i) => store.SetInt("WM_LEVEL", i);

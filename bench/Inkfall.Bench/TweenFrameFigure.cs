@@ -42,7 +42,7 @@ public sealed class TweenFrameFigure : IFigure
 
         var ms = watch.Elapsed.TotalMilliseconds / Frames;
         return new FigureResult(Name, ms, "ms", 1.0,
-            string.Create(CultureInfo.InvariantCulture, $"allocated {bytes / (double)Frames:0.#} bytes per frame over {Frames} frames"));
+            string.Create(CultureInfo.InvariantCulture, $"allocated {bytes / (double)Frames:0.#} bytes per frame over {Frames} frames")) { Key = "tweens_300_frame_ms" };
     }
 
     private static void Step(ManualClock clock, Runtime runtime, int frames)

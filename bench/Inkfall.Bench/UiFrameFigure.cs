@@ -21,7 +21,7 @@ public sealed class UiFrameFigure : IFigure
         var (bareMs, bareBytes) = Run(withInterface: false);
         var (ms, bytes) = Run(withInterface: true);
         return new FigureResult(Name, ms, "ms", 0.2, string.Create(CultureInfo.InvariantCulture,
-            $"allocated {bytes:0.#} bytes per frame; without the interface {bareMs:0.###} ms and {bareBytes:0.#} bytes per frame"));
+            $"allocated {bytes:0.#} bytes per frame; without the interface {bareMs:0.###} ms and {bareBytes:0.#} bytes per frame")) { Key = "ui_steady_frame_ms" };
     }
 
     private static (double Ms, double Bytes) Run(bool withInterface)

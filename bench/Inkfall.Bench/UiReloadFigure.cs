@@ -50,6 +50,6 @@ public sealed class UiReloadFigure : IFigure
         var objects = 0;
         foreach (var _ in runtime.AllObjects()) objects++;
         return new FigureResult(Name, perReload[Batches / 2], "ms", 6.0, string.Create(CultureInfo.InvariantCulture,
-            $"{objects} objects; {bytes / (double)(Batches * ReloadsPerBatch) / 1024:0.#} KiB allocated per reload"));
+            $"{objects} objects; {bytes / (double)(Batches * ReloadsPerBatch) / 1024:0.#} KiB allocated per reload")) { Key = "ui_reload_ms" };
     }
 }

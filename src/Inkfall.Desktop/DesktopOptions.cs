@@ -8,13 +8,12 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Inkfall.Desktop [options]
           --data-dir DIR      keep settings, logs and events in DIR
-          --level N           start on level N (1 or more)
+          --level N           start on level N (1 or more); it is saved as the player's progress
           --seed S            seed the game's random numbers (a whole number, 0 or more)
           --size WxH          window size in pixels, such as 540x960
           --frames N          quit after N frames, printing frame-time figures
           --screenshot FILE   write the last frame before quitting to FILE as a PNG
           --offline           report the network as unreachable
-          --bench-scene       draw the benchmark scene, frames unpaced
           --autoplay          draw each level's hint stroke with the pointer (a demonstration)
           --remote-config F   read remote values from file F instead of DIR/remote-config.json
           --ad-fill R         share of ad loads that fill, 0 to 1 (default 1)
@@ -34,7 +33,6 @@ public sealed record DesktopOptions
 
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
-    public bool BenchScene { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public string? RemoteConfig { get; init; }
@@ -58,12 +56,11 @@ public sealed record DesktopOptions
 
             switch (arg)
             {
-                case "--offline" or "--bench-scene" or "--autoplay" or "--help" or "-h":
+                case "--offline" or "--autoplay" or "--help" or "-h":
                     if (inline != null) return (null, $"option {arg} takes no value");
                     o = arg switch
                     {
                         "--offline" => o with { Offline = true },
-                        "--bench-scene" => o with { BenchScene = true },
                         "--autoplay" => o with { Autoplay = true },
                         _ => o with { Help = true },
                     };
@@ -103,15 +100,15 @@ public sealed record DesktopOptions
                     o = o with { AdSettings = [.. o.AdSettings, ("latency_seconds", latency)] };
                     break;
                 case "--level":
-                    if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number of 1 or more, not '{value}'");
+                    if (!PositiveInt(value, out var level)) return (null, $"--level expects a whole number from 1 to {int.MaxValue}, not '{value}'");
                     o = o with { Level = level };
                     break;
                 case "--frames":
-                    if (!PositiveInt(value, out var frames)) return (null, $"--frames expects a whole number of 1 or more, not '{value}'");
+                    if (!PositiveInt(value, out var frames)) return (null, $"--frames expects a whole number from 1 to {int.MaxValue}, not '{value}'");
                     o = o with { Frames = frames };
                     break;
                 case "--seed":
-                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed expects a whole number of 0 or more, not '{value}'");
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed expects a whole number from 0 to {ulong.MaxValue}, not '{value}'");
                     o = o with { Seed = seed };
                     break;
                 case "--size":

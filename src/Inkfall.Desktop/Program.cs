@@ -34,6 +34,7 @@ public static class Program
         using var store = new SqliteSettingsStore(dataDir);
         runtime.Settings = store;
         GameContent.Install(runtime);
+        ContentPreloader.CompileAhead = true;
         using var events = new EventLog(Path.Combine(dataDir, EventLog.FileName));
         PlatformServices.Analytics = events;
         PlatformServices.Attribution = events;
@@ -47,14 +48,11 @@ public static class Program
         foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
         if (options.Offline) adSettings = adSettings with { FillRate = 0 };
         PlatformServices.Ads = new HouseAdNetwork(adSettings, seed ^ 0xAD5);
-        // The draw bench lives beside the game's scenes, at an index no game code loads.
-        runtime.Scenes.Register(BenchScene.Name, 100, () => BenchScene.Build(options));
 
         using var host = new RaylibHost(runtime, new HostOptions
         {
             Width = options.Width,
             Height = options.Height,
-            PaceFrames = !options.BenchScene,
         });
         try
         {
@@ -76,7 +74,7 @@ public static class Program
         }
         DesktopNetwork.Attach(options.Offline);
         if (options.Autoplay) Autoplay.Attach(runtime);
-        runtime.Scenes.LoadNow(options.BenchScene ? BenchScene.Name : LoadingScene.Name);
+        runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;
@@ -92,7 +90,8 @@ public static class Program
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"No log file in '{dataDir}': {ex.Message}");
+            // Not a warning: the store says the one thing that matters about such a folder.
+            Log.Info($"No log file in '{dataDir}': {ex.Message}");
             return null;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Engine.Diagnostics;
 
 namespace Inkfall.Engine.Raylib;
 
@@ -17,6 +18,17 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
     public int Count { get; private set; }
     public int WarmUpFrames { get; } = warmUpFrames;
 
+    /// <summary>The slowest frame after the warm-up, and what it spent its time on.</summary>
+    public SlowFrame? Slowest { get; private set; }
+
+    /// <summary>One frame's figures, with what the frame did when it is the slowest so far.</summary>
+    public void Add(double totalMs, double gameMs, double drawMs, long allocatedBytes, FramePhases phases, int compiledMethods, int collections)
+    {
+        if (Count >= WarmUpFrames && (Slowest == null || totalMs > Slowest.Value.TotalMs))
+            Slowest = new SlowFrame(Count, totalMs, drawMs, allocatedBytes, phases, compiledMethods, collections);
+        Add(totalMs, gameMs, drawMs, allocatedBytes);
+    }
+
     public void Add(double totalMs, double gameMs, double drawMs, long allocatedBytes = 0)
     {
         if (Count == _total.Length) return;
@@ -25,6 +37,23 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
         _draw[Count] = drawMs;
         _allocated[Count] = allocatedBytes;
         Count++;
+    }
+
+    /// <summary>Figures of frames <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive), such as one timed span of play.</summary>
+    public SpanFigures Span(int from, int to)
+    {
+        from = Math.Clamp(from, 0, Count);
+        to = Math.Clamp(to, from, Count);
+        var n = to - from;
+        if (n == 0) return default;
+        var total = _total.AsSpan(from, n).ToArray();
+        var game = _game.AsSpan(from, n).ToArray();
+        Array.Sort(total);
+        Array.Sort(game);
+        double Rank(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * n) - 1, 0, n - 1)];
+        var bytes = 0L;
+        for (var i = from; i < to; i++) bytes += _allocated[i];
+        return new SpanFigures(n, Rank(total, 0.5), Rank(total, 0.99), total[^1], game.Average(), Rank(game, 0.99), bytes / (double)n);
     }
 
     public (double Mean, double P99) Total => Summarise(_total);
@@ -64,6 +93,17 @@ public sealed class FrameStats(int capacity = 100_000, int warmUpFrames = 10)
         var (gm, gp) = Game;
         var (dm, dp) = Draw;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame time over {Count - skip} frames (first {skip} left out): mean {tm:0.00} ms, p99 {tp:0.00} ms; game work mean {gm:0.00} ms, p99 {gp:0.00} ms; draw mean {dm:0.00} ms, p99 {dp:0.00} ms; allocated {AllocatedMean:0} bytes a frame");
+            $"frame time over {Count - skip} frames (first {skip} left out): mean {tm:0.00} ms, p99 {tp:0.00} ms; game work mean {gm:0.00} ms, p99 {gp:0.00} ms; draw mean {dm:0.00} ms, p99 {dp:0.00} ms; allocated {AllocatedMean:0} bytes a frame")
+            + (Slowest is { } slow ? "\n" + slow : "");
     }
 }
+
+/// <summary>A frame worth explaining: its number, times, and what the runtime, the JIT and the collector did in it.</summary>
+public readonly record struct SlowFrame(int Frame, double TotalMs, double DrawMs, long AllocatedBytes, FramePhases Phases, int CompiledMethods, int Collections)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"slowest frame {Frame}: {TotalMs:0.00} ms = game {Phases.Total:0.00} ms ({Phases}) + draw {DrawMs:0.00} ms; {CompiledMethods} methods compiled, {Collections} collections, {AllocatedBytes} bytes allocated");
+}
+
+/// <summary>Frame time percentiles and the slowest frame, the game's share, and allocation, over a span of frames.</summary>
+public readonly record struct SpanFigures(int Frames, double P50, double P99, double Slowest, double GameMean, double GameP99, double AllocatedMean);

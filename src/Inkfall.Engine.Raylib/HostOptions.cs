@@ -7,7 +7,12 @@ public sealed record HostOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Inkfall";
     public bool Resizable { get; init; } = true;
-    public bool Antialias { get; init; } = true;
+    /// <summary>
+    /// 4× MSAA. Off by default: on the software renderer it doubled the frame (540×960, level 1
+    /// with a 300-dot stroke: p50 44–65 ms with it, 20–25 ms without, same run). The game's
+    /// pictures are filtered sprites, so only mesh and ribbon edges lose their smoothing.
+    /// </summary>
+    public bool Antialias { get; init; }
     public bool VSync { get; init; } = true;
 
     /// <summary>Width over height of the game area; the rest of the window is filled with bars.</summary>

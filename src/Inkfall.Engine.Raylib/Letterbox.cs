@@ -17,4 +17,15 @@ public static class Letterbox
         }
         return ((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
+
+    /// <summary>
+    /// A window size that fits a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>,
+    /// keeping the asked-for shape; the size as asked when it fits or the screen is unknown (0).
+    /// </summary>
+    public static (int Width, int Height) ClampToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return (width, height);
+        var scale = Math.Min(screenWidth / (double)width, screenHeight / (double)height);
+        return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
+    }
 }

@@ -58,9 +58,17 @@ public sealed class RaylibHost : IDisposable
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        X11Errors.Install();
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsOpen = true;
+        var monitor = GetCurrentMonitor();
+        var (fitW, fitH) = Letterbox.ClampToScreen(_options.Width, _options.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitW != _options.Width || fitH != _options.Height)
+        {
+            SetWindowSize(fitW, fitH);
+            Diagnostics.Log.Info($"The window is {fitW}x{fitH}: {_options.Width}x{_options.Height} does not fit the screen.");
+        }
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
         // Pacing is ours (see RunFrame), so that measured frame time is work, not waiting.
@@ -81,7 +89,7 @@ public sealed class RaylibHost : IDisposable
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <summary>True once the player has asked to close the window.</summary>
-    public bool CloseRequested => IsOpen && WindowShouldClose();
+    public bool CloseRequested => IsOpen && (WindowShouldClose() || X11Errors.WindowLost);
 
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
@@ -108,6 +116,8 @@ public sealed class RaylibHost : IDisposable
         Open();
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var collections = GC.CollectionCount(0);
         UpdateArea();
         Runtime.Screen.SetFocus(IsWindowFocused());
         Runtime.Frame();
@@ -116,7 +126,8 @@ public sealed class RaylibHost : IDisposable
         var afterGame = Stopwatch.GetTimestamp();
         Draw();
         var end = Stopwatch.GetTimestamp();
-        Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated,
+            Runtime.LastFrame, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled), GC.CollectionCount(0) - collections);
 
         _input.Capture();
         var fps = Runtime.Time.TargetFrameRate;
@@ -154,13 +165,32 @@ public sealed class RaylibHost : IDisposable
 
     private void Draw()
     {
-        Runtime.MakeCurrent();
-        // The frame may have changed the UI after its own layout: place it as it will be seen.
-        Runtime.Ui.Layout();
         BeginDrawing();
+        if (Runtime.Rendering.HiddenDraw is { } hidden)
+        {
+            // Drawn first and then painted over: the player sees only the real frame.
+            Runtime.Rendering.HiddenDraw = null;
+            hidden.Screen.Width = _area.W;
+            hidden.Screen.Height = _area.H;
+            DrawRuntime(hidden);
+        }
+        DrawRuntime(Runtime);
+        if (_screenshotPath != null)
+        {
+            ScreenshotsOk &= Screenshot.Write(_screenshotPath);
+            _screenshotPath = null;
+        }
+        EndDrawing();
+    }
+
+    private void DrawRuntime(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        // The frame may have changed the UI after its own layout: place it as it will be seen.
+        runtime.Ui.Layout();
         ClearBackground(BarColor);
         var renderHeight = GetRenderHeight();
-        SortCameras();
+        SortCameras(runtime);
         if (_cameras.Count == 0)
         {
             BeginScissorMode(_area.X, _area.Y, _area.W, _area.H);
@@ -174,26 +204,21 @@ public sealed class RaylibHost : IDisposable
             var y = _area.Y + (int)MathF.Round(py);
             var w = Math.Max(1, (int)MathF.Round(pw));
             var h = Math.Max(1, (int)MathF.Round(ph));
-            _scene!.Draw(cam, Runtime.Rendering.Renderers, x, y, w, h, renderHeight);
-            _ui!.DrawWorldCanvases(Runtime, cam, _area.X, _area.Y);
+            _scene!.Draw(cam, runtime.Rendering.Renderers, x, y, w, h, renderHeight);
+            _ui!.DrawWorldCanvases(runtime, cam, _area.X, _area.Y);
         }
         Rlgl.DisableBackfaceCulling();
-        _ui!.DrawScreenCanvases(Runtime, _area.X, _area.Y);
-        _ui.DrawGuiLabels(Runtime, _area.X, _area.Y);
+        _ui!.DrawScreenCanvases(runtime, _area.X, _area.Y);
+        _ui.DrawGuiLabels(runtime, _area.X, _area.Y);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (_screenshotPath != null)
-        {
-            ScreenshotsOk &= Screenshot.Write(_screenshotPath);
-            _screenshotPath = null;
-        }
-        EndDrawing();
+        if (runtime != Runtime) Runtime.MakeCurrent();
     }
 
-    private void SortCameras()
+    private void SortCameras(Runtime runtime)
     {
         _cameras.Clear();
-        var all = Runtime.Cameras;
+        var all = runtime.Cameras;
         for (var i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled) _cameras.Add(all[i]);
         for (var i = 1; i < _cameras.Count; i++)

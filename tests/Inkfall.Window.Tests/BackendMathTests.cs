@@ -16,6 +16,17 @@ public class BackendMathTests
         Assert.Equal((x, y, aw, ah), Letterbox.Fit(w, h, 9f / 16f));
     }
 
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
+    [InlineData(1080, 1920, 1920, 1080, 607, 1080)]
+    [InlineData(4000, 1000, 1280, 1024, 1280, 320)]
+    [InlineData(2000, 3000, 0, 0, 2000, 3000)]
+    public void A_window_larger_than_the_screen_shrinks_to_fit_it_keeping_its_shape(int w, int h, int sw, int sh, int fw, int fh)
+    {
+        Assert.Equal((fw, fh), Letterbox.ClampToScreen(w, h, sw, sh));
+    }
+
     [Fact]
     public void Frame_figures_leave_out_the_warm_up_and_take_the_99th_percentile_by_nearest_rank()
     {

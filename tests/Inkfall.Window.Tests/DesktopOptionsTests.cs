@@ -17,7 +17,7 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_either_form()
     {
         var (o, error) = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/ink", "--level=12", "--seed", "0", "--size", "720x1280", "--frames=120", "--screenshot", "out/shot.png", "--offline", "--bench-scene"]);
+            ["--data-dir", "/tmp/ink", "--level=12", "--seed", "0", "--size", "720x1280", "--frames=120", "--screenshot", "out/shot.png", "--offline", "--autoplay"]);
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
@@ -30,7 +30,7 @@ public class DesktopOptionsTests
             Frames = 120,
             Screenshot = "out/shot.png",
             Offline = true,
-            BenchScene = true,
+            Autoplay = true,
         }, o);
     }
 
@@ -56,12 +56,13 @@ public class DesktopOptionsTests
     [InlineData("option --level needs a value", "--level")]
     [InlineData("option --data-dir needs a value", "--data-dir", "--offline")]
     [InlineData("option --screenshot needs a value", "--screenshot=")]
-    [InlineData("--level expects a whole number of 1 or more, not '0'", "--level", "0")]
-    [InlineData("--level expects a whole number of 1 or more, not 'seven'", "--level", "seven")]
-    [InlineData("--level expects a whole number of 1 or more, not '-3'", "--level=-3")]
-    [InlineData("--frames expects a whole number of 1 or more, not '1.5'", "--frames", "1.5")]
-    [InlineData("--frames expects a whole number of 1 or more, not '99999999999'", "--frames", "99999999999")]
-    [InlineData("--seed expects a whole number of 0 or more, not '-1'", "--seed=-1")]
+    [InlineData("--level expects a whole number from 1 to 2147483647, not '0'", "--level", "0")]
+    [InlineData("--level expects a whole number from 1 to 2147483647, not 'seven'", "--level", "seven")]
+    [InlineData("--level expects a whole number from 1 to 2147483647, not '-3'", "--level=-3")]
+    [InlineData("--level expects a whole number from 1 to 2147483647, not '99999999999'", "--level", "99999999999")]
+    [InlineData("--frames expects a whole number from 1 to 2147483647, not '1.5'", "--frames", "1.5")]
+    [InlineData("--frames expects a whole number from 1 to 2147483647, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--seed expects a whole number from 0 to 18446744073709551615, not '-1'", "--seed=-1")]
     [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540'", "--size", "540")]
     [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540x'", "--size", "540x")]
     [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '10x10'", "--size", "10x10")]

@@ -21,7 +21,17 @@ internal static class DesktopProcess
     /// <summary>The executable, copied beside these tests by their project reference (with its runtime files).</summary>
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Inkfall.Desktop.dll");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
+        Start(timeout, ["dotnet", DesktopDll, .. args]);
+
+    /// <summary>
+    /// Runs <paramref name="script"/> with sh on the same display the game would get; inside it
+    /// "$0" is the executable's dll. The script's exit code is returned.
+    /// </summary>
+    public static (int ExitCode, string Output) RunScript(TimeSpan timeout, string script) =>
+        Start(timeout, ["sh", "-c", script, DesktopDll]);
+
+    private static (int ExitCode, string Output) Start(TimeSpan timeout, string[] command)
     {
         var psi = new ProcessStartInfo
         {
@@ -32,11 +42,14 @@ internal static class DesktopProcess
         if (!HasDisplay && XvfbRun is { } xvfb)
         {
             psi.FileName = xvfb;
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"]) psi.ArgumentList.Add(a);
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24"]) psi.ArgumentList.Add(a);
         }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(DesktopDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        else
+        {
+            psi.FileName = command[0];
+            command = command[1..];
+        }
+        foreach (var a in command) psi.ArgumentList.Add(a);
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -49,7 +62,7 @@ internal static class DesktopProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

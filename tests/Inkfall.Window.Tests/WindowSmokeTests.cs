@@ -31,6 +31,30 @@ public class WindowSmokeTests
         }
     }
 
+    [WindowFact]
+    public void A_window_destroyed_from_outside_ends_the_game_cleanly_and_the_console_holds_only_the_games_lines()
+    {
+        Assert.True(DesktopProcess.FindOnPath("xdotool") != null, "this test needs xdotool (.ci/run installs it)");
+        var dir = Directory.CreateTempSubdirectory("inkfall-close");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            var (exit, output) = DesktopProcess.RunScript(TimeSpan.FromSeconds(90),
+                $"dotnet \"$0\" --data-dir '{data}' & game=$!; " +
+                "xdotool search --sync --name '^Inkfall$' >/dev/null && sleep 2 && xdotool search --name '^Inkfall$' windowclose; wait $game");
+
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var foreign = lines.Where(l => !l.StartsWith('[')).ToList();
+            Assert.True(foreign.Count == 0, $"lines that are not the game's:\n{string.Join('\n', foreign)}");
+            Assert.True(lines.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_bad_option_exits_with_code_2_and_says_what_is_wrong()
     {

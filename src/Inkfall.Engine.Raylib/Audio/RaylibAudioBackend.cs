@@ -23,7 +23,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default device; the backend stays silent when there is none.</summary>
     public RaylibAudioBackend()
     {
+        AlsaQuiet.Install();
+        // raylib's own warning would repeat the line below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) Log.Info(SilentAudioBackend.Notice);
     }

@@ -5,7 +5,9 @@ namespace Inkfall.Engine.Raylib.Drawing;
 
 /// <summary>
 /// GPU textures of the engine's sprites, uploaded on first use and again after the sprite's
-/// pixels change. Smooth sprites get mipmaps, so small dots and icons stay clean.
+/// pixels change. Smooth sprites are filtered bilinearly without mipmaps: the game's pictures are
+/// painted near the size they are drawn at, and making mipmaps cost the software renderer 10–20 ms
+/// a texture on the first frame that showed it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -38,15 +40,7 @@ internal sealed class TextureCache : IDisposable
             };
             texture = LoadTextureFromImage(image);
         }
-        if (sprite.Smooth)
-        {
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(texture, TextureFilter.Point);
-        }
+        SetTextureFilter(texture, sprite.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -90,13 +90,17 @@ public sealed class Runtime
     public void Frame()
     {
         MakeCurrent();
+        var mark = System.Diagnostics.Stopwatch.GetTimestamp();
+        var phases = new FramePhases();
         Time.BeginFrame();
         // By index: a module can join during a hook (audio starts with the first sound, perhaps from a click).
         for (var i = 0; i < _modules.Count; i++) _modules[i].BeginFrame();
 
         Lifecycle.RunPendingStarts();
+        phases.Input = FramePhases.Since(ref mark);
         while (Time.TryTakeFixedStep())
         {
+            phases.Steps++;
             Time.InFixedStep = true;
             try
             {
@@ -111,19 +115,27 @@ public sealed class Runtime
             Lifecycle.RunPendingStarts();
         }
         for (var i = 0; i < _modules.Count; i++) _modules[i].AfterFixedSteps();
+        phases.FixedSteps = FramePhases.Since(ref mark);
 
         Lifecycle.RunPendingStarts();
         foreach (var b in Lifecycle.Update.Snapshot())
             if (b.Started && b.IsActiveAndEnabled) CallHook(b, "Update", static x => x.Update());
         Routines.Resume();
         for (var i = 0; i < _modules.Count; i++) _modules[i].AfterRoutines();
+        phases.Update = FramePhases.Since(ref mark);
         foreach (var b in Lifecycle.LateUpdate.Snapshot())
             if (b.Started && b.IsActiveAndEnabled) CallHook(b, "LateUpdate", static x => x.LateUpdate());
+        phases.Late = FramePhases.Since(ref mark);
 
         Lifecycle.ProcessDestroys();
         Scenes.ApplyPendingLoad();
         for (var i = 0; i < _modules.Count; i++) _modules[i].EndFrame();
+        phases.SceneLoad = FramePhases.Since(ref mark);
+        LastFrame = phases;
     }
+
+    /// <summary>Where the last <see cref="Frame"/> spent its time.</summary>
+    public FramePhases LastFrame { get; private set; }
 
     private void CallHook(Behaviour b, string hook, Action<Behaviour> action)
     {

@@ -2,13 +2,14 @@ namespace Inkfall.Engine.Diagnostics;
 
 /// <summary>
 /// Appends lines to a log file, rotating it to ".1" when it grows past the limit, so a long-lived
-/// install never fills the disk with logs.
+/// install never fills the disk with logs. A file that stops taking lines (disk full, removed
+/// medium) ends the file log for the session: losing log lines must never stop the game.
 /// </summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
     private readonly string _path;
     private readonly long _maxBytes;
-    private StreamWriter _writer;
+    private StreamWriter? _writer;
 
     public FileSink(string path, long maxBytes = 1 << 20)
     {
@@ -22,22 +23,47 @@ public sealed class FileSink : ILogSink, IDisposable
     {
         lock (this)
         {
-            _writer.WriteLine($"{ConsoleSink.Prefix(line.Level)} {line.Text}");
-            if (_writer.BaseStream.Length > _maxBytes) Rotate();
+            if (_writer == null) return;
+            try
+            {
+                _writer.WriteLine($"{ConsoleSink.Prefix(line.Level)} {line.Text}");
+                if (_writer.BaseStream.Length > _maxBytes) Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+            }
         }
     }
+
+    /// <summary>False once the file stopped taking lines.</summary>
+    public bool IsWriting => _writer != null;
 
     private StreamWriter Open() => new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
 
     private void Rotate()
     {
-        _writer.Dispose();
+        _writer!.Dispose();
         File.Move(_path, _path + ".1", overwrite: true);
         _writer = Open();
     }
 
     public void Dispose()
     {
-        lock (this) _writer.Dispose();
+        lock (this) Close();
+    }
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Whatever the writer still held cannot reach the file either.
+        }
     }
 }

@@ -34,8 +34,34 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    [ThreadStatic] private static int t_quiet;
+
+    /// <summary>
+    /// Until the scope is disposed, information lines written on this thread are dropped
+    /// (warnings and errors still go out): for work the player must not read about, such as a
+    /// rehearsal of the play scene while the loading screen shows.
+    /// </summary>
+    public static IDisposable QuietInformation()
+    {
+        t_quiet++;
+        return new QuietScope();
+    }
+
+    private sealed class QuietScope : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            t_quiet--;
+        }
+    }
+
     public static void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Information && t_quiet > 0) return;
         var line = new LogLine(level, text);
         foreach (var sink in _sinks) sink.Write(line);
     }

@@ -55,6 +55,8 @@ internal sealed class BodyNode
     // was going: a body driven to a target sampled once a frame would lurch between steps, so the
     // drive aims where that motion will be at the end of the step.
     public double MovedAt;
+    public double MovedDelta; // the frame time of that move
+    public int MovedFrame; // the frame of that move: a frame without one means code stopped moving it
     public double SampleTime = double.NegativeInfinity;
     public AVec SamplePosition;
     public float SampleAngle;

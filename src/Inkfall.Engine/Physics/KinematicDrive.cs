@@ -13,18 +13,32 @@ internal static class KinematicDrive
     private const float MaxDriveDistance = 1f;
     private const float MaxDriveAngle = 1f;
 
+    // Units per second a moving drive may go faster or slower than its transform to catch it up.
+    private const float MaxCorrection = 0.5f;
+
     public static bool TryStart(BodyNode n, in BodyFrame frame, Timing.GameTime time)
     {
         var body = n.Body;
         if (!n.Placed) return false;
+        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
+        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
         var fresh = n.MovedAt > n.SampleTime;
         if (fresh)
         {
             var since = n.MovedAt - n.SampleTime;
-            if (since > 1e-6 && since < 0.25)
+            var from = n.SamplePosition;
+            var fromAngle = n.SampleAngle;
+            if (!(since <= time.MaximumDeltaTime + 1e-3))
             {
-                n.SampleVelocity = (frame.Origin - n.SamplePosition) * (float)(1.0 / since);
-                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - n.SampleAngle) * (float)(1.0 / since);
+                // The first move after a rest: it left the body's pose over the frame that moved it.
+                since = n.MovedDelta;
+                from = body.Position;
+                fromAngle = body.Rotation;
+            }
+            if (since > 1e-6)
+            {
+                n.SampleVelocity = (frame.Origin - from) * (float)(1.0 / since);
+                n.SampleAngularVelocity = PlaneAngle.Wrap(frame.Angle - fromAngle) * (float)(1.0 / since);
             }
             else
             {
@@ -35,14 +49,16 @@ internal static class KinematicDrive
             n.SampleAngle = frame.Angle;
             n.SampleTime = n.MovedAt;
         }
-        else
+        else if (time.FrameCount > n.MovedFrame + 1)
         {
+            // A whole frame went by without a move: code has stopped moving it.
             n.SampleVelocity = AVec.Zero;
             n.SampleAngularVelocity = 0;
         }
-        var dt = Math.Max(1e-4f, time.FixedDeltaTime);
-        var stepEnd = time.InFixedStep ? time.FixedTime : time.FixedTime + dt;
-        var ahead = fresh ? (float)Math.Clamp(stepEnd - n.MovedAt, 0, 0.05) : 0f;
+        // Every step of the frame after a move goes on at the sampled speed, however long that
+        // frame is: falling back between two steps, or catching up after a slow frame, throws
+        // what rides the body.
+        var ahead = (float)Math.Clamp(stepEnd - n.MovedAt, 0, time.MaximumDeltaTime);
         var aim = frame.Origin + n.SampleVelocity * ahead;
         var aimAngle = frame.Angle + n.SampleAngularVelocity * ahead;
         var d = aim - body.Position;
@@ -55,7 +71,15 @@ internal static class KinematicDrive
             n.Driven = true;
         }
         n.Extrapolated = ahead > 0 && (n.SampleVelocity != AVec.Zero || n.SampleAngularVelocity != 0);
-        body.LinearVelocity = d * (1f / dt);
+        var velocity = d * (1f / dt);
+        if (n.SampleVelocity != AVec.Zero)
+        {
+            // Moving: close a lag behind the transform gently; a sudden surge and stop throws riders.
+            var correction = velocity - n.SampleVelocity;
+            var length = correction.Length();
+            if (length > MaxCorrection) velocity = n.SampleVelocity + correction * (MaxCorrection / length);
+        }
+        body.LinearVelocity = velocity;
         body.AngularVelocity = da * (1f / dt);
         return true;
     }

@@ -482,6 +482,8 @@ internal abstract class SimWorld
         if (n.Removed || n == _writingBack) return;
         n.PoseDirty = true;
         n.MovedAt = Runtime.Time.TimeExact;
+        n.MovedFrame = Runtime.Time.FrameCount;
+        n.MovedDelta = Runtime.Time.DeltaTime;
         QueueBody(n);
     }
 

@@ -12,6 +12,14 @@ public sealed class RenderWorld : RuntimeModule
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>
+    /// Another runtime whose frame the backend also draws this frame, under this runtime's own
+    /// picture where nobody sees it: a loading screen warms up a scene that way, so its
+    /// textures, font sizes and meshes are made before the player's first real frame needs them.
+    /// The backend takes it (and clears it) when it draws.
+    /// </summary>
+    public Runtime? HiddenDraw { get; set; }
+
     internal void Add(Renderer r)
     {
         if (r.RegistryIndex >= 0) return;

@@ -17,6 +17,9 @@ public sealed class ResourceRegistry
 
     public void Register(string path, object asset) => _loaded[path] = asset;
 
+    /// <summary>True once the path's asset has been made (or was registered made).</summary>
+    public bool IsLoaded(string path) => _loaded.ContainsKey(path);
+
     public bool Exists(string path) => _loaded.ContainsKey(path) || _factories.ContainsKey(path);
 
     /// <summary>The asset at the path when it exists and is a <typeparamref name="T"/>, else null.</summary>

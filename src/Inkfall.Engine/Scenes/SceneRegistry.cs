@@ -65,5 +65,7 @@ public sealed class SceneRegistry(Runtime runtime)
         LoadCount++;
         build();
         SceneLoaded?.Invoke(name);
+        // Building the scene is not game time: the next frame must not replay it as a burst of fixed steps.
+        runtime.Time.RestartFrameClock();
     }
 }

@@ -14,4 +14,7 @@ public interface ISettingsStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>True once sets no longer reach the lasting storage they were meant for (a read-only or full folder).</summary>
+    bool IsDegraded => false;
 }

@@ -38,6 +38,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>False once the session runs on an in-memory copy: sets no longer reach the file.</summary>
     public bool IsPersistent { get; private set; }
 
+    public bool IsDegraded => !IsPersistent;
+
     /// <param name="folder">The desktop's `--data-dir`; null for <see cref="UserDataFolder.Resolve"/>.</param>
     public SqliteSettingsStore(string? folder = null)
     {
@@ -54,7 +56,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         using var row = Find(key, IntType);
-        return row == null || row.IsDBNull(1) ? defaultValue : row.GetInt32(1);
+        // A value written by another tool may lie beyond 32 bits: saturate rather than throw.
+        return row == null || row.IsDBNull(1) ? defaultValue : (int)Math.Clamp(row.GetInt64(1), int.MinValue, int.MaxValue);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -194,6 +197,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 Log.Warning($"Settings file {FilePath} is in use ({reason}); settings are kept in memory for this session.");
                 return;
             }
+            // A file that reads but may not be written (read-only folder, full disk) is not
+            // damaged: keep what it holds, and play on without saving.
+            if (IsUnwritable(e))
+            {
+                var copy = CopyReadOnly();
+                Attach(copy ?? OpenMemory(), persistent: false);
+                Log.Warning(copy != null || !File.Exists(FilePath)
+                    ? $"Settings file {FilePath} cannot be written ({reason}); progress is read from it but not saved this session."
+                    : $"Settings file {FilePath} can be neither written nor read ({reason}); it is left as it is and this session starts from default settings kept in memory.");
+                return;
+            }
         }
 
         var aside = MoveAside();
@@ -243,12 +257,83 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // millisecond per attempt. Reads cost the same either way (8 µs).
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, "PRAGMA synchronous = FULL");
+            // A file that opens but refuses writes (read-only file or folder) would only fail at
+            // the first set, in the middle of play: find out now with a write that is rolled back.
+            Scalar(connection, "BEGIN");
+            try
+            {
+                Scalar(connection, "INSERT OR REPLACE INTO settings (key, type, value) VALUES ('', 0, 0)");
+            }
+            finally
+            {
+                Scalar(connection, "ROLLBACK");
+            }
             return connection;
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>An in-memory copy of the file opened read-only; null when it cannot be read either.</summary>
+    private SqliteConnection? CopyReadOnly()
+    {
+        if (!File.Exists(FilePath)) return null;
+        var memory = OpenMemory();
+        try
+        {
+            using var file = OpenReadOnly();
+            var check = Convert.ToString(Scalar(file, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+            if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
+            // Rows, not pages: a page copy would carry over whatever made the file read-only.
+            // A file of another schema fails here, and is then treated as unreadable.
+            Scalar(memory, CreateTable);
+            using var read = new SqliteCommand("SELECT key, type, value FROM settings", file);
+            using var write = new SqliteCommand("INSERT INTO settings (key, type, value) VALUES ($k, $t, $v)", memory);
+            var (k, t, v) = (write.Parameters.Add("$k", SqliteType.Text), write.Parameters.Add("$t", SqliteType.Integer), write.Parameters.Add(new SqliteParameter { ParameterName = "$v" }));
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+            {
+                (k.Value, t.Value, v.Value) = (rows.GetString(0), rows.GetInt64(1), rows.GetValue(2));
+                write.ExecuteNonQuery();
+            }
+            return memory;
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            memory.Dispose();
+            return null;
+        }
+    }
+
+    private SqliteConnection OpenReadOnly()
+    {
+        SqliteConnection Open(string source)
+        {
+            var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString());
+            try
+            {
+                c.Open();
+                Scalar(c, "SELECT count(*) FROM sqlite_master");
+                return c;
+            }
+            catch
+            {
+                c.Dispose();
+                throw;
+            }
+        }
+        try
+        {
+            return Open(FilePath);
+        }
+        catch (SqliteException)
+        {
+            // A WAL file in a read-only or full folder cannot make its shared-memory index; read it as
+            // immutable (a log left by a crash is then not seen, but the game closes its log on exit).
+            return Open(new Uri(FilePath).AbsoluteUri + "?immutable=1");
         }
     }
 
@@ -309,6 +394,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         using var command = new SqliteCommand(sql, connection);
         return command.ExecuteScalar();
     }
+
+    private static bool IsUnwritable(Exception e) =>
+        e is UnauthorizedAccessException or IOException
+        || e is SqliteException { SqliteErrorCode: SQLITE_READONLY or SQLITE_CANTOPEN or SQLITE_FULL or SQLITE_IOERR or SQLITE_PERM };
 
     private static bool IsStorageFailure(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 }

@@ -70,6 +70,9 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>The next frame's time counts from now: work done since the last frame began is not played as game time.</summary>
+    internal void RestartFrameClock() => _lastReal = _clock.Now;
+
     /// <summary>Takes one fixed step out of the accumulator when it holds one.</summary>
     internal bool TryTakeFixedStep()
     {

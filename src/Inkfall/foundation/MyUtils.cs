@@ -17,6 +17,9 @@ public static class MyUtils
         callback();
     }
 
+    /// <summary>a + b, held at the ends of the int range instead of wrapping: a balance never turns negative by earning.</summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>The amount with <paramref name="separator"/> between groups of three digits: 1234567 → 1.234.567.</summary>
     public static string formatMoney(long amount, string separator)
     {

@@ -161,7 +161,7 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     public void NextLevel()
     {
-        var next = Data.GetLevel() + 1;
+        var next = MyUtils.AddSaturated(Data.GetLevel(), 1);
         Data.SetLevel(next);
         if (next >= 100)
         {

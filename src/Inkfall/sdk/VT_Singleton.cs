@@ -26,6 +26,13 @@ public abstract class VT_Singleton<T> : Behaviour where T : VT_Singleton<T>, new
 
     public static bool Exists => LiveCheck.IsLive(instance);
 
+    /// <summary>The registered instance as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
+    internal static T? Registered
+    {
+        get => instance;
+        set => instance = value;
+    }
+
     /// <summary>Forgets the registered instance, and that it was destroyed (a new game in the same process).</summary>
     public static void Reset()
     {

@@ -17,6 +17,13 @@ public sealed class SoundManager : Behaviour
 
     public static SoundManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
+    /// <summary>The registered manager as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
+    internal static SoundManager? Registered
+    {
+        get => s_instance;
+        set => s_instance = value;
+    }
+
     protected override void Awake()
     {
         if (LiveCheck.IsLive(s_instance) && s_instance != this)

@@ -21,7 +21,7 @@ public sealed class EffectGetMoney : Behaviour
     public void Play(Label lbMoney, int bonus, Action action)
     {
         var from = Data.GetMoney();
-        Tweens.Int(this, from, from + bonus, CountSeconds, v => lbMoney.Text = MyUtils.formatMoney(v, ".")).SetUnscaled();
+        Tweens.Int(this, from, MyUtils.AddSaturated(from, bonus), CountSeconds, v => lbMoney.Text = MyUtils.formatMoney(v, ".")).SetUnscaled();
         var pulse = Tweens.Sequence(this);
         if (lbMoney.Transform.Parent is { } counter)
         {

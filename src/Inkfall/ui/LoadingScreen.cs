@@ -22,18 +22,29 @@ public sealed class LoadingScreen : Behaviour
         Time.FixedDeltaTime = 0.02f;
     }
 
+    /// <summary>What the bar waits for: the game's content made and its play rehearsed.</summary>
+    public ContentPreloader? Preloader { get; private set; }
+
     public IEnumerator LoadingFake()
     {
         var fill = 0f;
         var step = 0;
+        var preload = Preloader = new ContentPreloader(Runtime!);
         do
         {
+            preload.Step();
             fill += StepFill;
             if (loading != null) loading.FillAmount = fill;
             yield return new WaitSeconds(StepSeconds);
             step++;
         }
         while (step < Steps);
+        // A slow machine may need longer than the bar's second to get everything ready.
+        while (!preload.Done)
+        {
+            preload.Step();
+            yield return null;
+        }
         SceneManager.LoadScene(GamePlayScene.BuildIndex);
     }
 }

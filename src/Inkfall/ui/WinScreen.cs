@@ -106,7 +106,7 @@ public sealed class WinScreen : BaseScreen
 
     private void Pay(int moneyAdd)
     {
-        Data.SetMoney(Data.GetMoney() + moneyAdd);
+        Data.SetMoney(MyUtils.AddSaturated(Data.GetMoney(), moneyAdd));
         UpdateMoney();
         StartRoutine(MyUtils.DelayCallBackByTime(() =>
         {

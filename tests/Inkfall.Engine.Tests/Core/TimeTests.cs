@@ -55,6 +55,29 @@ public class TimeTests
         Assert.Equal(1, steps.PerFrame[1]); // the 1/75 s left over plus this frame
     }
 
+    [Theory]
+    [InlineData(false)] // a load asked for during a frame, done at its end
+    [InlineData(true)]  // a load done at once, as a host does for the first scene
+    public void The_time_a_scene_takes_to_build_is_not_replayed_as_fixed_steps(bool now)
+    {
+        StepCounter? steps = null;
+        _h.Runtime.Scenes.Register("Slow", 0, () =>
+        {
+            steps = new SceneObject("steps").AddComponent<StepCounter>();
+            _h.Clock.Advance(0.5); // building took half a second
+        });
+        if (now) _h.Runtime.Scenes.LoadNow("Slow");
+        else
+        {
+            _h.Runtime.Scenes.LoadScene("Slow");
+            _h.Frame();
+        }
+        _h.Frames(3);
+        // One step or none a frame, as any 1/60 s frame gets; not the 25 half a second asks for.
+        Assert.All(steps!.PerFrame, n => Assert.InRange(n, 0, 1));
+        Assert.Equal(1f / 60, _h.Runtime.Time.DeltaTime, 5);
+    }
+
     private sealed class StepCounter : Behaviour
     {
         private int _steps;

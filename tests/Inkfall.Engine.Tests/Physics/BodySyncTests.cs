@@ -32,6 +32,36 @@ public class BodySyncTests
         Assert.InRange(late.Y, 0.4f, 0.5f);
     }
 
+    [Theory]
+    [InlineData("0.0167")]
+    [InlineData("0.0222")]
+    [InlineData("0.0333")]
+    [InlineData("0.045")]
+    [InlineData("0.0167 0.0167 0.0167 0.0167 0.0167 0.15")] // now and then a slow frame
+    public void Box_stays_on_a_rising_platform_whatever_the_frame_rate(string frames)
+    {
+        // Frames longer than a step hold two steps or more: through all of them the platform must keep going.
+        var pattern = frames.Split(' ').Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var platform = Bodies.Box(new Vector3(0, 0, 0), new Vector3(4f, 0.4f, 1f), withBody: true, name: "Platform");
+        platform.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var box = Bodies.Box(new Vector3(0.5f, 0.45f, 0), new Vector3(0.5f, 0.5f, 0.5f), withBody: true);
+        _h.Run(0.5);
+        platform.AddComponent<PlatformMover>().Velocity = new Vector3(0, 2f, 0);
+
+        var widest = 0f;
+        var k = 0;
+        for (var t = 0.0; t < 1.5; k++)
+        {
+            var dt = pattern[k % pattern.Length];
+            _h.Frame(dt);
+            t += dt;
+            var gap = box.Transform.Position.Y - 0.25f - (platform.Transform.Position.Y + 0.2f);
+            widest = MathF.Max(widest, gap);
+        }
+        // Even setting off at full speed the box stays on: a surge to catch the platform up would throw it.
+        Assert.InRange(widest, 0f, 0.04f);
+    }
+
     [Fact]
     public void Rigid_body_added_over_existing_colliders_is_one_compound_at_once()
     {

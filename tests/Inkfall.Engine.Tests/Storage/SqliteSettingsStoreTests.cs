@@ -84,6 +84,56 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(100, reader.GetInt("WB_MONEY", 100));
     }
 
+    [Theory]
+    [InlineData(5_000_000_000L, int.MaxValue)]
+    [InlineData(-5_000_000_000L, int.MinValue)]
+    [InlineData(long.MaxValue, int.MaxValue)]
+    [InlineData(1000L, 1000)]
+    public void A_stored_integer_beyond_32_bits_reads_saturated(long stored, int expected)
+    {
+        using (new SqliteSettingsStore(_folder.Path)) { }
+        Sql($"INSERT INTO settings VALUES ('WB_MONEY', 1, {stored})");
+        using var store = new SqliteSettingsStore(_folder.Path);
+        Assert.Equal(expected, store.GetInt("WB_MONEY", 100));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_may_not_be_written_is_read_and_kept_unchanged_with_one_warning()
+    {
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("WM_LEVEL", 11);
+            store.SetInt("WB_MONEY", 1000);
+        }
+        // Byte 18 above 2 tells SQLite the file is of a newer format it may read but not write:
+        // a read-only file even for a user whom permissions do not stop.
+        var bytes = File.ReadAllBytes(StorePath);
+        bytes[18] = 3;
+        File.WriteAllBytes(StorePath, bytes);
+        File.SetAttributes(StorePath, FileAttributes.ReadOnly);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            Assert.Equal(LogLevel.Warning, Assert.Single(_log.Lines).Level);
+            Assert.True(store.IsDegraded);
+            Assert.Equal((11, 1000), (store.GetInt("WM_LEVEL", 1), store.GetInt("WB_MONEY", 100)));
+            store.SetInt("WM_LEVEL", 12);
+            Assert.Equal(12, store.GetInt("WM_LEVEL", 1));
+            Assert.Single(_log.Lines);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    private void Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     public enum Damage { RandomBytes, HeaderThenGarbage, GarbledPages, ForeignSchema }
 
     [Theory]

@@ -68,6 +68,26 @@ public class TweenTimingTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
     }
 
+    [Theory]
+    [InlineData(false, 5f, 2f)]
+    [InlineData(false, -3f, 1f)]
+    [InlineData(true, 4f, 7f)]
+    [InlineData(true, -2.5f, -6.5f)]
+    public void A_one_axis_move_starts_where_the_transform_stands_and_leaves_the_other_axes(bool alongY, float from, float to)
+    {
+        var t = new SceneObject("platform").Transform;
+        var rest = new Vector3(-7f, 3f, 0.5f);
+        t.Position = alongY ? rest with { Y = from } : rest with { X = from };
+        var move = alongY ? t.MoveYTo(to, 1f) : t.MoveXTo(to, 1f);
+        move.SetEase(Ease.Linear);
+
+        _h.Run(0.25, 0.05);
+        var axis = alongY ? t.Position.Y : t.Position.X;
+        Assert.Equal(from + (to - from) * 0.25f, axis, 4);
+        _h.Run(1.0, 0.05);
+        Assert.Equal(alongY ? rest with { Y = to } : rest with { X = to }, t.Position);
+    }
+
     [Fact]
     public void Integer_tween_counts_in_whole_steps_to_its_end()
     {

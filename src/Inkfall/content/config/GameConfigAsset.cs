@@ -15,13 +15,6 @@ public static class GameConfigAsset
     /// <summary>End-check wait for a template that the file has no entry for.</summary>
     public const float DefaultEndCheckWait = 7f;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Called by the content installer.</summary>
     public static void Register(ResourceRegistry resources) => resources.Register(ResourcePaths.GAME_CONFIG, () => LoadEmbedded());
 
@@ -39,7 +32,7 @@ public static class GameConfigAsset
     /// </summary>
     public static GameConfig Parse(string json)
     {
-        var config = JsonSerializer.Deserialize<GameConfig>(json, Options) ?? new GameConfig();
+        var config = JsonSerializer.Deserialize(json, GameConfigJson.Default.GameConfig) ?? new GameConfig();
         config.shopConfig ??= [];
         config.timeCheckEndGame ??= [];
         if (config.shopConfig.Count != CONFIG.TOTAL_SKIN)

@@ -26,16 +26,8 @@ public static class CrashPiece
     // Fired by the crash burst once the effect stands where the character broke, not on enabling.
     private static ParticleBurst Burst(SceneObject root, int count, float speed, float lifetime, float size, float endSize, ParticleLook look, Color start, Color end)
     {
-        var burst = root.AddComponent<ParticleBurst>();
+        var burst = PieceKit.Burst(root, count, speed, lifetime, size, endSize, look, start, end);
         burst.PlayOnEnable = false;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = lifetime;
-        burst.Size = size;
-        burst.EndSize = endSize;
-        burst.Look = look;
-        burst.StartColor = start;
-        burst.EndColor = end;
         return burst;
     }
 }

@@ -13,10 +13,12 @@ public static class EnemyPiece
 {
     public const float Radius = 0.45f;
 
-    public static SceneObject Build(bool falls = false)
+    /// <param name="tag">The tag when it is not the kind's own: "EnemyCeiling" for an enemy that lights bombs.</param>
+    public static SceneObject Build(bool falls = false, string? tag = null)
     {
-        var root = SceneObject.CreateTemplate(falls ? "EnemyGravity" : "Enemy");
-        root.Tag = falls ? GameTags.ENEMY_GRAVITY : GameTags.ENEMY;
+        tag ??= falls ? GameTags.ENEMY_GRAVITY : GameTags.ENEMY;
+        var root = SceneObject.CreateTemplate(tag);
+        root.Tag = tag;
         var view = root.AddComponent<EnemyView>();
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = Radius;

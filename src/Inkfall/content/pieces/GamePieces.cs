@@ -14,8 +14,16 @@ public static class GamePieces
     public const string GEAR = "Gear";
     public const string GEAR_SPIN = "GearSpin";
     public const string WHEEL = "Wheel";
+    public const string ELEVATOR = "Elevator";
+    public const string ELEVATOR_END = "ElevatorEnd";
     public const string ENEMY_FAIL = "EnemyFail";
     public const string DOT = "Dot";
+    public const string ENEMY_CEILING = "EnemyCeiling";
+    public const string BOMB = "Bomb";
+    public const string BOMB_AREA = "BombArea";
+    public const string DOOR = "Door";
+    public const string TELEPORT = "Teleport";
+    public const string TELEPORT_EXIT = "TeleportExit";
 
     public const string PIECES_PREFIX = "Pieces/";
     public const string FX_CRASH = "Fx/FX_Crash";
@@ -29,8 +37,16 @@ public static class GamePieces
         (GEAR, () => GearPiece.Build(spins: false), typeof(GearView)),
         (GEAR_SPIN, () => GearPiece.Build(spins: true), typeof(GearView)),
         (WHEEL, WheelPiece.Build, typeof(WheelView)),
+        (ELEVATOR, ElevatorPiece.Build, typeof(ElevatorView)),
+        (ELEVATOR_END, ElevatorPiece.BuildEnd, null),
         (ENEMY_FAIL, EnemyFailPiece.Build, null),
         (DOT, DotPiece.Build, null),
+        (ENEMY_CEILING, () => EnemyPiece.Build(falls: true, tag: GameTags.ENEMY_CEILING), typeof(EnemyView)),
+        (BOMB, BombPiece.Build, typeof(BombView)),
+        (BOMB_AREA, BombAreaPiece.Build, typeof(BombAffectArea)),
+        (DOOR, DoorPiece.Build, typeof(DoorView)),
+        (TELEPORT, TeleportPiece.Entry, typeof(Teleport)),
+        (TELEPORT_EXIT, TeleportPiece.Exit, null),
     ];
 
     public static PieceCatalog Catalog()
@@ -44,11 +60,12 @@ public static class GamePieces
         return c;
     }
 
-    /// <summary>The templates at "Pieces/…", the crash effect and the four emotes.</summary>
+    /// <summary>The templates at "Pieces/…", the crash and explosion effects and the four emotes.</summary>
     public static void Register(ResourceRegistry resources)
     {
         foreach (var (name, build, _) in Pieces) resources.Register(PIECES_PREFIX + name, build);
         resources.Register(FX_CRASH, CrashPiece.Build);
+        resources.Register(ResourcePaths.FX_EXPLOSION, ExplosionPiece.Build);
         for (var n = 1; n <= 4; n++)
         {
             var k = n;

@@ -39,6 +39,26 @@ public static class Palette
     public static readonly Color Wheel = Color.FromHex("#F39C12");
     public static readonly Color WheelOff = Color.FromHex("#A0A7AD");
     public static readonly Color Tyre = Color.FromHex("#2D2D34");
+    public static readonly Color Platform = Color.FromHex("#3E6E8E");
+    public static readonly Color PlatformEdge = Color.FromHex("#F39C12");
+    public static readonly Color ArrowLit = Color.FromHex("#4CD964");
+    public static readonly Color ArrowDim = Color.FromHex("#22313F");
+    public static readonly Color Rail = Color.FromHex("#9AA5B1");
+
+    public static readonly Color Bomb = Color.FromHex("#26262E");
+    public static readonly Color BombShine = Color.FromHex("#5A5A6A");
+    public static readonly Color Fuse = Color.FromHex("#C8A26B");
+    public static readonly Color Flame = Color.FromHex("#FFE066");
+    public static readonly Color FlameHot = Color.FromHex("#FF7A1A");
+    public static readonly Color Blast = Color.FromHex("#FFB02E");
+    public static readonly Color Smoke = Color.FromHex("#5C5560");
+    public static readonly Color BlastArea = new(1f, 0.55f, 0.1f, 0.12f);
+    public static readonly Color Door = Color.FromHex("#9C6B3E");
+    public static readonly Color DoorPlank = Color.FromHex("#7A5230");
+    public static readonly Color PortalIn = Color.FromHex("#7E57C2");
+    public static readonly Color PortalInCore = Color.FromHex("#D1C4E9");
+    public static readonly Color PortalOut = Color.FromHex("#26A69A");
+    public static readonly Color PortalOutCore = Color.FromHex("#B2DFDB");
 
     public static readonly Color Dust = Color.FromHex("#FFF4E0");
     public static readonly Color HintLine = new(1f, 1f, 1f, 0.85f);

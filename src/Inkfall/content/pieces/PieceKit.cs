@@ -41,5 +41,20 @@ internal static class PieceKit
         return body;
     }
 
+    /// <summary>A burst of particles on <paramref name="root"/>, fading from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static ParticleBurst Burst(SceneObject root, int count, float speed, float lifetime, float size, float endSize, ParticleLook look, Color start, Color end)
+    {
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.Count = count;
+        burst.Speed = speed;
+        burst.Lifetime = lifetime;
+        burst.Size = size;
+        burst.EndSize = endSize;
+        burst.Look = look;
+        burst.StartColor = start;
+        burst.EndColor = end;
+        return burst;
+    }
+
     public static float Radians(float degrees) => degrees * MathF.PI / 180f;
 }

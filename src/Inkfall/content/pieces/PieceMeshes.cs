@@ -12,6 +12,8 @@ internal static class PieceMeshes
     private static readonly Lazy<Mesh> s_gear = new(() => Extrusion.Gear(10, 0.72f, 0.92f, 0.3f));
     private static readonly Lazy<Mesh> s_shard = new(() => Extrusion.Prism("Shard", [new(-0.5f, -0.4f), new(0.5f, -0.3f), new(0.05f, 0.5f)], 0.4f));
     private static readonly Lazy<Mesh> s_spike = new(() => Extrusion.Prism("Spike", [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], 0.4f));
+    private static readonly Lazy<Mesh> s_arrow = new(() => Extrusion.Prism("Arrow",
+        [new(0f, 0.5f), new(-0.5f, 0f), new(-0.18f, 0f), new(-0.18f, -0.5f), new(0.18f, -0.5f), new(0.18f, 0f), new(0.5f, 0f)], 0.1f));
 
     /// <summary>The enemy's crown of spikes, 0.62 across its points.</summary>
     public static Mesh Spikes => s_spikes.Value;
@@ -27,6 +29,9 @@ internal static class PieceMeshes
 
     /// <summary>A triangle of unit size, point up.</summary>
     public static Mesh Spike => s_spike.Value;
+
+    /// <summary>An arrow of unit size pointing up: a triangular head on a stem.</summary>
+    public static Mesh Arrow => s_arrow.Value;
 
     /// <summary>A star of <paramref name="points"/> points between two radii, counter-clockwise.</summary>
     public static List<Vector2> Star(int points, float outer, float inner)

@@ -36,6 +36,7 @@ public static class GamePlayScene
     public static GameManager Build(Runtime runtime)
     {
         if (SoundManager.Instance == null) SoundPoolBuilder.Build();
+        if (SaveNotice.Instance == null) SaveNotice.Create();
         VanteloSDK.SdkLayer.Ensure();
         new SceneObject("GameData").AddComponent<GameData>();
         new SceneObject("VibrationController").AddComponent<VibrationController>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>Floats its object up and down about where it started.</summary>
 public sealed class Bob : Behaviour
@@ -10,8 +10,8 @@ public sealed class Bob : Behaviour
     public float Period = 2f;
     private Vector3 _home;
 
-    protected override void Start() => _home = Transform.LocalPosition;
+    protected internal override void Start() => _home = Transform.LocalPosition;
 
-    protected override void Update() =>
+    protected internal override void Update() =>
         Transform.LocalPosition = _home + new Vector3(0, Height * MathF.Sin(Time.TimeSinceStart * 2f * MathF.PI / Period), 0);
 }

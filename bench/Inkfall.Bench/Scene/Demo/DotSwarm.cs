@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>Moves many objects a little every frame, as physics moves a body's dots, so a benchmark never draws a still frame.</summary>
 public sealed class DotSwarm : Behaviour
@@ -9,13 +9,13 @@ public sealed class DotSwarm : Behaviour
     public Transform[] Dots = [];
     private Vector3[] _home = [];
 
-    protected override void Start()
+    protected internal override void Start()
     {
         _home = new Vector3[Dots.Length];
         for (var i = 0; i < Dots.Length; i++) _home[i] = Dots[i].Position;
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var t = Time.TimeSinceStart;
         for (var i = 0; i < Dots.Length; i++)

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.UI;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>
 /// The demonstration's screen: a home-screen-like bar (money, level banner, settings and shop

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>Plays the bursts on its object and its children every few seconds.</summary>
 public sealed class RepeatBurst : Behaviour
@@ -8,7 +8,7 @@ public sealed class RepeatBurst : Behaviour
     public float Interval = 1.6f;
     private float _next;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Time.TimeSinceStart < _next) return;
         _next = Time.TimeSinceStart + Interval;

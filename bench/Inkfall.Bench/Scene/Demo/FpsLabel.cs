@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>A development read-out of the frame rate, drawn as an immediate label at the bottom left.</summary>
 public sealed class FpsLabel : Behaviour
@@ -10,7 +10,7 @@ public sealed class FpsLabel : Behaviour
     private float _since;
     private string _text = "FPS: –";
 
-    protected override void Update()
+    protected internal override void Update()
     {
         _frames++;
         var now = Time.RealtimeSinceStartup;

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>Fills a bar over and over, with its percentage in a label (the text changes only when the number does).</summary>
 public sealed class FillLoop : Behaviour
@@ -11,7 +11,7 @@ public sealed class FillLoop : Behaviour
     public float Seconds = 4f;
     private int _shown = -1;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Bar == null) return;
         var t = Time.TimeSinceStart % Seconds / Seconds;

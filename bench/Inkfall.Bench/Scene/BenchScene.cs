@@ -1,8 +1,8 @@
 using System.Numerics;
-using Inkfall.Desktop.Demo;
+using Inkfall.Bench.Scene.Demo;
 using Inkfall.Engine;
 
-namespace Inkfall.Desktop;
+namespace Inkfall.Bench.Scene;
 
 /// <summary>
 /// The drawing benchmark: 300 moving sphere dots, 40 turning boxes, 5 tapered lines and a full
@@ -12,7 +12,7 @@ public static class BenchScene
 {
     public const string Name = "Bench";
 
-    public static void Build(DesktopOptions options)
+    public static void Build()
     {
         DemoWorld.MainCamera();
 
@@ -41,7 +41,7 @@ public static class BenchScene
             DemoWorld.InkLine(path, 0.08f, 0.24f, DemoPalette.Ink, Color.FromHex("#5A5F8C"));
         }
 
-        DemoHud.Build(options.Level ?? 1, options.Offline);
+        DemoHud.Build(1, false);
         new SceneObject("FPS").AddComponent<FpsLabel>();
     }
 }

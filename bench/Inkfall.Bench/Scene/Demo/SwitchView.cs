@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>Draws a switch: the knob slides to the side of the state and the track takes its colour.</summary>
 public sealed class SwitchView : Behaviour
@@ -14,7 +14,7 @@ public sealed class SwitchView : Behaviour
     public Color OffColor = Color.FromHex("#C9CCD3");
     public float KnobTravel = 55f;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         Toggle?.OnValueChanged.AddListener(Show);
         Show(Toggle?.IsOn ?? false);

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall.Desktop.Demo;
+namespace Inkfall.Bench.Scene.Demo;
 
 /// <summary>The colours and shared materials of the demonstration scene.</summary>
 public static class DemoPalette

@@ -1,0 +1,51 @@
+using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.LevelCheck;
+
+namespace Inkfall.Tests.Play;
+
+public class PreloadTests
+{
+    [Fact]
+    public void The_loading_screen_makes_every_resource_and_rehearses_a_win_without_the_player_seeing_a_trace_of_it()
+    {
+        using var log = new CaptureSink();
+        VanteloSDK.SdkReset.All();
+        var events = new Inkfall.Platform.RecordingAnalytics();
+        Inkfall.Platform.PlatformServices.Analytics = events;
+        Inkfall.Platform.PlatformServices.Attribution = events;
+        var player = new LevelPlayer();
+        player.Runtime.RethrowHookExceptions = true;
+        Data.SetPlayLevel(3);
+        Data.SetLevel(3);
+        player.Runtime.Scenes.LoadNow(LoadingScene.Name);
+        var screen = SceneObject.FindObjectOfType<LoadingScreen>()!;
+        var hiddenDraws = 0;
+        for (var i = 0; i < 600 && player.Runtime.Scenes.ActiveSceneName == LoadingScene.Name; i++)
+        {
+            player.Frame();
+            if (player.Runtime.Rendering.HiddenDraw != null) hiddenDraws++;
+            player.Runtime.Rendering.HiddenDraw = null; // as the backend takes it
+        }
+
+        Assert.Equal(GamePlayScene.Name, player.Runtime.Scenes.ActiveSceneName);
+        Assert.True(screen.Preloader!.Done && screen.Preloader.RehearsalWon);
+        Assert.True(hiddenDraws > 0);
+        Assert.All(player.Runtime.Resources.Paths(), p => Assert.True(player.Runtime.Resources.IsLoaded(p), p));
+
+        // The player's game is untouched: its store, the switches the rehearsal flipped, its log.
+        player.Frames(2);
+        Assert.Equal((3, 3), (Data.GetLevel(), Data.GetPlayLevel()));
+        Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
+        Assert.False(FreezeMoving.freeze);
+        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.CoreSound.SoundManager>());
+        Assert.Single(player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>());
+        Assert.Same(VanteloSDK.MediationManager.Instance, player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>()[0]);
+        Assert.Equal(0, DrawingManager.cloneNumber);
+        Assert.Empty(log.Texts(LogLevel.Warning).Concat(log.Texts(LogLevel.Error)));
+        Assert.DoesNotContain(log.Texts(LogLevel.Information), t => t.Contains("level_1", StringComparison.Ordinal));
+        Assert.DoesNotContain(events.Sent, e => e.Contains("level_1", StringComparison.Ordinal));
+        Assert.Contains(events.Sent, e => e.Contains("level_3", StringComparison.Ordinal));
+        VanteloSDK.SdkReset.All();
+    }
+}
