@@ -57,8 +57,13 @@ public class AttemptTests
         var rest = camera.LocalPosition;
         _s.Draw(new Vector2(-0.6f, -2.5f), new Vector2(0.6f, -2.5f));
 
+        var stood = ally.Transform.Position;
         _s.RunUntil(() => !ally.isAlive);
         Assert.Equal(RESULT.LOSE, _s.Manager.stateResult);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.BREAK));
+        var crash = Assert.Single(_s.Runtime.AllObjects(), o => o.Name == "Crash" && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(stood, crash.Transform.Position) < 0.01f);
+        Assert.True(ally.breakContainer!.ActiveSelf);
         var red = _s.Manager.fxRed!;
         Assert.True(red.SceneObject.ActiveSelf);
         Assert.Equal(new Color(212f / 255f, 0f, 0f, 94f / 255f), red.Color);
