@@ -8,9 +8,9 @@ namespace Inkfall.Engine.Raylib;
 /// <summary>
 /// The mouse (standing in for the finger) and the keyboard. raylib keeps only the button's state
 /// at each poll, so a quick click whose press and release arrive within one poll would vanish.
-/// Where the X server's raw button events can be read, they give every change in order; without
-/// them, the host polls several times while it waits for the next frame and each
-/// <see cref="Capture"/> records a change of raylib's state. Keys seen down at any capture count
+/// Where the X server's raw button events can be read, they give every change in order, each
+/// where the pointer was when it came; without them, the host polls several times while it waits
+/// for the next frame and each <see cref="Capture"/> records a change of raylib's state. Keys seen down at any capture count
 /// as down for the frame, so a quick key tap is kept too. Positions are relative to the game
 /// area's top left, so a letterboxed window reports what the game sees.
 /// </summary>
@@ -22,9 +22,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly StringBuilder _typed = new();
     private readonly List<PointerEvent> _events = [];
     private readonly List<PointerEvent> _reportedEvents = [];
-    private readonly Action<bool> _onRaw;
+    private readonly Action<bool, Vector2> _onRaw;
     private bool _buttonDown;
-    private X11RawButtons? _raw;
+    private IButtonEventSource? _raw;
     private bool _rawWorks;
 
     public RaylibInput() => _onRaw = OnRawButton;
@@ -32,10 +32,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>Top left of the game area in window pixels.</summary>
     public Vector2 Origin { get; set; }
 
-    /// <summary>Reads the X server's raw button events from now on, when it has them (the window is open).</summary>
-    public void UseRawButtons()
+    /// <summary>Where the window's inside sits on the screen, and its size: button events come in screen pixels.</summary>
+    public Func<(Vector2 Position, Vector2 Size)> Window { get; set; } = () => (GetWindowPosition(), new Vector2(GetScreenWidth(), GetScreenHeight()));
+
+    /// <summary>
+    /// Takes the button's changes from <paramref name="source"/> from now on, or, without one, from
+    /// the X server's raw button events when it has them (the window is open).
+    /// </summary>
+    public void UseRawButtons(IButtonEventSource? source = null)
     {
-        _raw ??= X11RawButtons.TryOpen();
+        _raw ??= source ?? X11RawButtons.TryOpen();
     }
 
     /// <summary>Reads the state raylib has after a poll: button changes, keys down, typed characters.</summary>
@@ -58,25 +64,29 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
-    private void OnRawButton(bool down)
+    private void OnRawButton(bool down, Vector2 screen)
     {
         _rawWorks = true;
         if (down == _buttonDown) return;
+        // The change's own position: by the time a slow frame reads it, a drag has moved on and a
+        // stroke begun at the pointer's current place would lose its start.
+        var (at, size) = Window();
+        var p = screen - at;
         // A press elsewhere on the screen is not the game's; a release always ends a press.
-        if (down && !PointerInGame()) return;
-        Change(down);
+        if (down && !OnGame(p, size)) return;
+        Change(down, p);
     }
 
-    private bool PointerInGame()
-    {
-        if (!IsCursorOnScreen()) return false;
-        var p = GetMousePosition();
-        return p.X >= 0 && p.Y >= 0 && p.X < GetScreenWidth() && p.Y < GetScreenHeight();
-    }
+    // Inside the window, and no other window over it there: the cursor is on ours, or raylib saw the press too.
+    private static bool OnGame(Vector2 p, Vector2 size) =>
+        p.X >= 0 && p.Y >= 0 && p.X < size.X && p.Y < size.Y
+        && (IsCursorOnScreen() || IsMouseButtonDown(MouseButton.Left));
 
-    private void Change(bool down)
+    private void Change(bool down) => Change(down, GetMousePosition());
+
+    private void Change(bool down, Vector2 window)
     {
-        _events.Add(new PointerEvent(down, GetMousePosition() - Origin));
+        _events.Add(new PointerEvent(down, window - Origin));
         _buttonDown = down;
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Inkfall.Engine.Diagnostics;
 
@@ -10,11 +12,14 @@ namespace Inkfall.Engine.Raylib;
 /// tap) is lost there; raw events keep both. Raw events do not say which window was clicked:
 /// the caller decides whether a press belongs to the game. Where X or its input extension is
 /// missing, <see cref="TryOpen"/> gives null and the caller keeps raylib's state.
+/// A thread of its own reads them as they come and asks where the pointer is at once: the game's
+/// thread may read them only after a long frame, when a drag has already moved the pointer on.
 /// </summary>
-internal sealed unsafe class X11RawButtons : IDisposable
+internal sealed unsafe class X11RawButtons : IButtonEventSource
 {
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
+    private const string LibC = "libc.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
@@ -27,13 +32,21 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private const int CookieData = 48;
     private const int RawDetail = 56;
 
-    private IntPtr _display;
+    private const short PollIn = 1;
+    private const int WakeMs = 50;
+
+    private readonly IntPtr _display;
     private readonly int _opcode;
+    private readonly ConcurrentQueue<(bool Down, Vector2 Screen)> _changes = new();
+    private readonly Thread _reader;
+    private volatile bool _stop;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        _reader = new Thread(Read) { IsBackground = true, Name = "X raw buttons" };
+        _reader.Start();
     }
 
     public static X11RawButtons? TryOpen()
@@ -61,6 +74,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
+            // The reader waits in poll(): a C library without it fails here, not on the thread.
+            var probe = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+            poll(&probe, 1, 0);
             return new X11RawButtons(display, opcode);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -70,32 +86,52 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Calls <paramref name="change"/> with true for a press and false for a release, oldest first.</summary>
-    public void Drain(Action<bool> change)
+    public void Drain(Action<bool, Vector2> change)
     {
-        if (_display == IntPtr.Zero) return;
+        while (_changes.TryDequeue(out var c)) change(c.Down, c.Screen);
+    }
+
+    // The display is this thread's alone from here on, closed by it when told to stop.
+    private void Read()
+    {
         var ev = stackalloc byte[192];
-        while (XPending(_display) > 0)
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        while (!_stop)
         {
-            XNextEvent(_display, ev);
-            if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != _opcode) continue;
-            if (!XGetEventData(_display, ev)) continue;
-            var type = *(int*)(ev + CookieEvtype);
-            var data = *(byte**)(ev + CookieData);
-            if (data != null && *(int*)(data + RawDetail) == LeftButton)
+            while (XPending(_display) > 0)
             {
-                if (type == XIRawButtonPress) change(true);
-                else if (type == XIRawButtonRelease) change(false);
+                XNextEvent(_display, ev);
+                if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != _opcode) continue;
+                if (!XGetEventData(_display, ev)) continue;
+                var type = *(int*)(ev + CookieEvtype);
+                var data = *(byte**)(ev + CookieData);
+                if (data != null && *(int*)(data + RawDetail) == LeftButton && type is XIRawButtonPress or XIRawButtonRelease)
+                    _changes.Enqueue((type == XIRawButtonPress, Pointer()));
+                XFreeEventData(_display, ev);
             }
-            XFreeEventData(_display, ev);
+            poll(&fd, 1, WakeMs);
         }
+        XCloseDisplay(_display);
+    }
+
+    private Vector2 Pointer()
+    {
+        XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _);
+        return new Vector2(x, y);
     }
 
     public void Dispose()
     {
-        if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
-        _display = IntPtr.Zero;
+        if (_stop) return;
+        _stop = true;
+        _reader.Join();
+    }
+
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -111,6 +147,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [DllImport(LibX11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(LibX11)] private static extern int XFlush(IntPtr display);
     [DllImport(LibX11)] private static extern int XPending(IntPtr display);
+    [DllImport(LibX11)] private static extern int XConnectionNumber(IntPtr display);
+    [DllImport(LibX11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
+    [DllImport(LibC)] private static extern int poll(PollFd* fds, ulong count, int timeoutMs);
     [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(LibX11)] private static extern bool XGetEventData(IntPtr display, byte* cookie);
     [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);

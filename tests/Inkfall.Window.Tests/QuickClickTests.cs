@@ -13,6 +13,7 @@ namespace Inkfall.Window.Tests;
 /// does: the backend's input path must still make a click of them. raylib's injected events
 /// change its input state as the window's callbacks would, without a window.
 /// </summary>
+[Collection(RaylibState.Name)]
 public class QuickClickTests
 {
     [Fact]

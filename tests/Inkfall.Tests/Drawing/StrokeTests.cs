@@ -50,6 +50,31 @@ public class StrokeTests
         for (var i = 0; i < d.Points.Count; i++) Assert.Equal(d.Points[i], line.GetPosition(i));
     }
 
+    [Fact]
+    public void A_press_that_reaches_the_game_with_the_drag_already_on_starts_the_stroke_where_it_was_made()
+    {
+        var d = new DrawingFixture();
+        var press = new Vector2(-3, 0);
+        var end = new Vector2(3, 0);
+        // After a slow frame the window reports the press, with its own place, and the pointer already 2 units on.
+        d.Finger.Enqueue(new InputSample
+        {
+            PointerPosition = d.Pixel(new Vector2(-1, 0)),
+            PointerDown = true,
+            PointerEvents = [new PointerEvent(true, d.Pixel(press))],
+        });
+        d.H.Frame();
+        d.Drag(new Vector2(-1, 0), end, 24);
+        d.Hold(end, 20);
+        d.Release(end);
+
+        Assert.Equal(press, Xy(d.Points[0]));
+        Assert.Equal("complete", d.Events[^1]);
+        var xs = d.Manager.newVerticies.Select(v => v.X).ToList();
+        Assert.True(xs.Min() <= press.X + DrawingSetup.VERTICES_DISTANCE, $"the body begins at x = {xs.Min()}");
+        Assert.True(xs.Max() >= end.X - DrawingSetup.VERTICES_DISTANCE - 1e-4f, $"the body ends at x = {xs.Max()}");
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.5f)]

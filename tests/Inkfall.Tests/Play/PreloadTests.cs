@@ -17,6 +17,9 @@ public class PreloadTests
         Inkfall.Platform.PlatformServices.Attribution = events;
         var player = new LevelPlayer();
         player.Runtime.RethrowHookExceptions = true;
+        // A fresh process's switches: an earlier test may have left the body frozen.
+        FreezeMoving.freeze = false;
+        DrawingManager.cloneNumber = 0;
         Data.SetPlayLevel(3);
         Data.SetLevel(3);
         player.Runtime.Scenes.LoadNow(LoadingScene.Name);
