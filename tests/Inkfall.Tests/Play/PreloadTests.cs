@@ -11,7 +11,6 @@ public class PreloadTests
     {
         using var log = new CaptureSink();
         VanteloSDK.SdkReset.All();
-        FreezeMoving.freeze = false; // a stroke drawn by an earlier test leaves the process-wide switch on
         var events = new Inkfall.Platform.RecordingAnalytics();
         Inkfall.Platform.PlatformServices.Analytics = events;
         Inkfall.Platform.PlatformServices.Attribution = events;
