@@ -78,6 +78,7 @@ internal sealed class BodyNode
     public bool Removed;
     public int MovingIndex = -1;
     public int SensorFixtures;
+    public int SolidFixtures;
 
     /// <summary>The object reports name as this side: the rigid body's, or the lone collider's.</summary>
     public SceneObject ReportObject => Owner != null ? Owner.Component.SceneObject : Lone!.SceneObject;

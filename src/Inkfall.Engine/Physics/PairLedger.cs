@@ -82,6 +82,24 @@ internal sealed class PairLedger
         _pendingEnds.Add(pair);
     }
 
+    /// <summary>
+    /// A pair that stops at once rather than after the next step: the end is delivered before
+    /// that step, so a contact that Aether then makes anew is told as a fresh begin.
+    /// </summary>
+    public void EndNow(AFixture fa, AFixture fb, bool trigger)
+    {
+        if (fa.Body?.Tag is not BodyNode na || fb.Body?.Tag is not BodyNode nb) return;
+        var key = na.Id < nb.Id ? PairKey(na.Id, nb.Id, trigger) : PairKey(nb.Id, na.Id, trigger);
+        if (!_pairs.TryGetValue(key, out var pair) || pair.Count == 0) return;
+        if (--pair.Count > 0) return;
+        if (pair.PendingEnd)
+        {
+            pair.PendingEnd = false;
+            _pendingEnds.Remove(pair);
+        }
+        Close(pair);
+    }
+
     private ContactPair RentPair(long key, BodyNode a, BodyNode b, bool trigger)
     {
         var p = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
@@ -102,24 +120,29 @@ internal sealed class PairLedger
             var pair = _pendingEnds[i];
             if (!pair.PendingEnd) continue;
             pair.PendingEnd = false;
-            _reports.Add(new PhysicsReport
-            {
-                Begin = false,
-                Trigger = pair.Trigger,
-                A = pair.A,
-                B = pair.B,
-                ShapeA = pair.ShapeA,
-                ShapeB = pair.ShapeB,
-                VelocityA = pair.A.Body.LinearVelocity,
-                VelocityB = pair.B.Body.LinearVelocity,
-            });
-            _pairs.Remove(pair.Key);
-            pair.ShapeA = null!;
-            pair.ShapeB = null!;
-            pair.A = null!;
-            pair.B = null!;
-            _pool.Push(pair);
+            Close(pair);
         }
         _pendingEnds.Clear();
+    }
+
+    private void Close(ContactPair pair)
+    {
+        _reports.Add(new PhysicsReport
+        {
+            Begin = false,
+            Trigger = pair.Trigger,
+            A = pair.A,
+            B = pair.B,
+            ShapeA = pair.ShapeA,
+            ShapeB = pair.ShapeB,
+            VelocityA = pair.A.Body.LinearVelocity,
+            VelocityB = pair.B.Body.LinearVelocity,
+        });
+        _pairs.Remove(pair.Key);
+        pair.ShapeA = null!;
+        pair.ShapeB = null!;
+        pair.A = null!;
+        pair.B = null!;
+        _pool.Push(pair);
     }
 }

@@ -33,7 +33,7 @@ internal abstract class SimWorld
     private readonly int[] _collidesWith = new int[32];
 
     private readonly PairLedger _ledger = new();
-    private readonly StaticTriggerPass _triggers;
+    private readonly OwnOverlapPass _triggers;
     private readonly List<BodyNode> _moving = [];
     private readonly List<BodyNode> _dirtyBodies = [];
     private readonly List<ShapeNode> _dirtyShapes = [];
@@ -66,7 +66,7 @@ internal abstract class SimWorld
         Array.Fill(_collidesWith, -1);
         World = new AWorld(gravity);
         Ground = World.CreateBody(AVec.Zero, 0f, ABodyType.Static);
-        _triggers = new StaticTriggerPass(World, _ledger);
+        _triggers = new OwnOverlapPass(World, _ledger);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         _wakeQuery = WakeQuery;
@@ -252,12 +252,11 @@ internal abstract class SimWorld
         if (old == type || n.Removed) return;
         var wasDynamic = old == ABodyType.Dynamic;
         var isDynamic = type == ABodyType.Dynamic;
-        if (wasDynamic && !isDynamic) _triggers.NonDynamicSensors += n.SensorFixtures;
+        _triggers.Candidates -= OwnPassWeight(n);
         if (!wasDynamic && isDynamic)
         {
-            _triggers.NonDynamicSensors -= n.SensorFixtures;
-            // Aether sees this body's trigger pairs from now on; the count carries them over.
-            _triggers.Forget(null, body);
+            // Aether sees this body's pairs from now on.
+            _triggers.Forget(null, body, turnedDynamic: true);
         }
         if (n.Driven)
         {
@@ -267,6 +266,7 @@ internal abstract class SimWorld
         }
         WakeTouching(body);
         body.BodyType = type;
+        _triggers.Candidates += OwnPassWeight(n);
         n.Owner?.Configure(body);
         ApplyMass(n);
         if (old == ABodyType.Static) AddMoving(n);
@@ -399,11 +399,10 @@ internal abstract class SimWorld
             f.Shape.Density = 1f; // the fixture holds its own copy of the shape
             s.Fixtures.Add(f);
         }
-        if (trigger)
-        {
-            n.SensorFixtures += _scratchAetherShapes.Count;
-            if (!n.IsDynamic) _triggers.NonDynamicSensors += _scratchAetherShapes.Count;
-        }
+        var weight = OwnPassWeight(n);
+        if (trigger) n.SensorFixtures += _scratchAetherShapes.Count;
+        else n.SolidFixtures += _scratchAetherShapes.Count;
+        _triggers.Candidates += OwnPassWeight(n) - weight;
         _scratchAetherShapes.Clear();
         if (!n.IsDynamic)
         {
@@ -412,22 +411,32 @@ internal abstract class SimWorld
         }
     }
 
+    /// <summary>
+    /// The fixtures of a body that can meet others only through the own pass: triggers on a body
+    /// that is not dynamic, and every fixture of a kinematic one.
+    /// </summary>
+    private static int OwnPassWeight(BodyNode n) => n.Body.BodyType switch
+    {
+        ABodyType.Dynamic => 0,
+        ABodyType.Kinematic => n.SensorFixtures + n.SolidFixtures,
+        _ => n.SensorFixtures,
+    };
+
     private void RemoveFixtures(ShapeNode s)
     {
         var n = s.Body;
         if (n == null || s.Fixtures.Count == 0) return;
         // What rested on it must fall: Aether does not wake bodies when a fixture goes.
         WakeTouching(n.Body);
+        var weight = OwnPassWeight(n);
         foreach (var f in s.Fixtures)
         {
-            if (f.IsSensor)
-            {
-                n.SensorFixtures--;
-                if (!n.IsDynamic) _triggers.NonDynamicSensors--;
-            }
+            if (f.IsSensor) n.SensorFixtures--;
+            else n.SolidFixtures--;
             _triggers.Forget(f, null);
             n.Body.Remove(f);
         }
+        _triggers.Candidates += OwnPassWeight(n) - weight;
         Untag(s.Fixtures);
     }
 
@@ -452,8 +461,9 @@ internal abstract class SimWorld
         WakeTouching(n.Body);
         _triggers.Forget(null, n.Body);
         _triggers.DropDriver(n);
-        if (!n.IsDynamic) _triggers.NonDynamicSensors -= n.SensorFixtures;
+        _triggers.Candidates -= OwnPassWeight(n);
         n.SensorFixtures = 0;
+        n.SolidFixtures = 0;
         World.Remove(n.Body);
         // After the removal, whose end-of-contact callbacks still read the tags.
         foreach (var s in n.Shapes) Untag(s.Fixtures);
@@ -631,11 +641,12 @@ internal abstract class SimWorld
         }
     }
 
-    /// <summary>One fixed step: flush, step, own trigger pass, write-back, then the reports.</summary>
+    /// <summary>One fixed step: flush, the ends told since the last step, step, write-back, own overlap pass, then the reports.</summary>
     public void Step(float dt)
     {
         Flush();
         if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
+        Deliver(); // pairs that ended between steps, before the step can begin them again
         BeforeStep();
         try
         {

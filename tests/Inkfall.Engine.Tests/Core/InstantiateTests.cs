@@ -101,6 +101,26 @@ public class InstantiateTests
             _log.Where(e => mine.Contains(e.Who) && e.Hook is "Start" or "Update"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_switched_off_in_the_original_stays_off_in_the_copy_until_switched_on(bool template)
+    {
+        var original = template ? SceneObject.CreateTemplate("original") : new SceneObject("original");
+        original.AddComponent<Recorder>().Enabled = false;
+        _h.Frame();
+
+        var copy = SceneObject.Instantiate(original).GetComponent<Recorder>()!;
+        copy.Journal = new Journal();
+        Assert.False(copy.Enabled);
+        _h.Frame();
+        Assert.Empty(copy.Journal);
+
+        copy.Enabled = true;
+        _h.Frame();
+        Assert.Equal([":OnEnable", ":Start", ":Update", ":LateUpdate"], copy.Journal.Where(j => j != ":FixedUpdate"));
+    }
+
     [Fact]
     public void A_copy_made_in_a_frame_hook_is_awake_at_once_and_starts_next_frame()
     {

@@ -112,6 +112,35 @@ public class LifecycleTests
         Assert.DoesNotContain(obj, _h.Runtime.Roots);
     }
 
+    [Fact]
+    public void A_destroyed_component_is_found_until_the_end_of_its_frame_and_never_after()
+    {
+        var obj = new SceneObject("x");
+        var first = obj.AddComponent<Recorder>();
+        var second = obj.AddComponent<Recorder>();
+        _h.Frame();
+
+        SceneObject.Destroy(first);
+        Assert.Same(first, obj.GetComponent<Recorder>());
+        _h.Frame();
+        Assert.Same(second, obj.GetComponent<Recorder>());
+        Assert.Equal([second], obj.GetComponents<Recorder>());
+        SceneObject.DestroyImmediate(second);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.False(obj.TryGetComponent<Recorder>(out _));
+
+        // A reference kept to a destroyed object finds none of its components.
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Recorder>();
+        kept.AddChild("child").AddComponent<Recorder>();
+        _h.Frame();
+        SceneObject.Destroy(kept);
+        _h.Frame();
+        Assert.Null(kept.GetComponent<Recorder>());
+        Assert.Empty(kept.GetComponents<Recorder>());
+        Assert.Empty(kept.GetComponentsInChildren<Recorder>(includeInactive: true));
+    }
+
     private sealed class DestroyInUpdate : Behaviour
     {
         public SceneObject? Target;

@@ -142,4 +142,43 @@ public class ContactReportTests
         _h.Run(1.0);
         Assert.Equal(["begin Floor"], log.Lines);
     }
+
+    [Fact]
+    public void Kinematic_solid_sweeping_through_a_static_and_a_kinematic_one_reports_each_once_and_pushes_neither()
+    {
+        var arm = Bodies.Box(new Vector3(-3, 0, 0), new Vector3(0.6f, 0.2f, 1f), withBody: true, name: "Arm");
+        var armBody = arm.GetComponent<Rigidbody>()!;
+        armBody.IsKinematic = true;
+        armBody.Velocity = new Vector3(3, 0, 0);
+        var armLog = arm.AddComponent<ReportLog>();
+        var standing = Bodies.Box(new Vector3(-1, 0, 0), new Vector3(0.5f, 0.5f, 1f), withBody: false, name: "Standing");
+        var standingLog = standing.AddComponent<ReportLog>();
+        var parked = Bodies.Box(new Vector3(1.5f, 0, 0), new Vector3(0.5f, 0.5f, 1f), withBody: true, name: "Parked");
+        parked.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var parkedLog = parked.AddComponent<ReportLog>();
+
+        _h.Run(2.0);
+        Assert.Equal(["begin Standing", "end Standing", "begin Parked", "end Parked"], armLog.Lines);
+        Assert.Equal(["begin Arm", "end Arm"], standingLog.Lines);
+        Assert.Equal(["begin Arm", "end Arm"], parkedLog.Lines);
+        Assert.Equal(new Vector3(-1, 0, 0), standing.Transform.Position);
+        Assert.Equal(new Vector3(1.5f, 0, 0), parked.Transform.Position);
+    }
+
+    [Fact]
+    public void Kinematic_body_leaning_on_a_static_one_and_switched_to_dynamic_ends_that_contact_before_Aether_begins_it_again()
+    {
+        var wheel = Bodies.Ball(new Vector3(0, 0.55f, 0), radius: 0.5f, name: "Wheel");
+        var body = wheel.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        var enemy = Bodies.Box(new Vector3(0.9f, 0.45f, 0), new Vector3(0.9f, 0.9f, 1f), withBody: false, name: "Enemy");
+        Bodies.Floor(top: 0f);
+        var log = wheel.AddComponent<ReportLog>();
+        _h.Frames(3, 0.02);
+        Assert.Equal(["begin Enemy"], log.Lines);
+
+        body.IsKinematic = false;
+        _h.Frames(5, 0.02);
+        Assert.Equal(["begin Enemy", "end Enemy", "begin Enemy", "begin Floor"], log.Lines);
+    }
 }

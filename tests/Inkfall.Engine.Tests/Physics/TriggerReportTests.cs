@@ -110,4 +110,25 @@ public class TriggerReportTests
         _h.Run(0.2);
         Assert.Empty(zoneLog.Lines);
     }
+
+    [Fact]
+    public void A_collider_switched_to_a_trigger_lets_a_ball_through_and_switched_back_holds_the_next()
+    {
+        var pad = Bodies.Box(Vector3.Zero, new Vector3(4f, 0.5f, 1f), withBody: false, name: "Pad");
+        var log = pad.AddComponent<ReportLog>();
+        _h.Frame(0.02);
+
+        pad.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var first = Bodies.Ball(new Vector3(0, 1.5f, 0), radius: 0.3f, name: "First");
+        _h.Run(1.0);
+        Assert.True(first.Transform.Position.Y < -1f, "a trigger holds nothing up");
+        Assert.Equal(["trigger-begin First", "trigger-end First"], log.Lines);
+
+        pad.GetComponent<BoxCollider>()!.IsTrigger = false;
+        log.Lines.Clear();
+        var second = Bodies.Ball(new Vector3(1f, 1.5f, 0), radius: 0.3f, name: "Second");
+        _h.Run(1.0);
+        Assert.Equal(0.55f, second.Transform.Position.Y, 0.05f);
+        Assert.Equal(["begin Second"], log.Lines);
+    }
 }

@@ -1,3 +1,4 @@
+using Inkfall.CoreSound;
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
@@ -38,6 +39,36 @@ public class CharacterTests
         Assert.Null(b.breakContainer.Transform.Parent);
         _s.Run(5);
         Assert.False(b.breakContainer.ActiveSelf); // pieces are cleared away five seconds after the break
+    }
+
+    [Fact]
+    public void A_broken_enemy_shakes_the_camera_sounds_leaves_its_crash_where_it_stood_and_scatters_its_pieces()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [2.8, -4.55]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var stood = enemy.Transform.Position;
+        _s.Draw(new Vector2(2f, -1.2f), new Vector2(3.6f, -1.2f));
+
+        _s.RunUntil(() => !enemy.isAlive);
+        Assert.Equal(0.35f, CameraShake.Instance.shakeDuration, 0.02f);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.BREAK));
+        var crash = Assert.Single(_s.Runtime.AllObjects(), o => o.Name == "Crash" && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(stood, crash.Transform.Position) < 0.01f, $"the crash is at {crash.Transform.Position}");
+
+        // Its pieces fly apart and fall.
+        var pieces = enemy.breaksElement;
+        var from = pieces.Select(p => p.Transform.Position).ToArray();
+        _s.Run(1.5);
+        Assert.True(pieces.Average(p => Vector3.Distance(from[pieces.IndexOf(p)], p.Transform.Position)) > 1f);
+        Assert.All(pieces, p => Assert.True(p.Transform.Position.Y < stood.Y, $"a piece is up at {p.Transform.Position}"));
     }
 
     [Fact]
@@ -83,5 +114,43 @@ public class CharacterTests
         Assert.True(ally.isAlive);
         Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
         Assert.Equal("Cheer", ally.anim!.CurrentStateName);
+        _s.Run(4.5);
+        Assert.Equal("Cheer", ally.anim.CurrentStateName); // its idling is over
+    }
+
+    [Theory]
+    [InlineData(GameTags.DOT, true)]
+    [InlineData(GameTags.GEAR, true)]
+    [InlineData(GameTags.DOOR, true)]
+    [InlineData(GameTags.FLOOR, false)]
+    [InlineData(Tag.WALL, false)]
+    [InlineData(GameTags.WHEEL, false)]
+    [InlineData("dot", false)] // tags are told apart case by case
+    public void A_standing_enemy_or_ally_breaks_of_itself_only_when_the_body_a_gear_or_a_door_lands_on_it(string tag, bool breaks)
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [-2, -4.55]},
+                {"id": "ally", "piece": "Ally", "position": [2, -4.58]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var ally = _s.Piece<AllianceView>("ally");
+        foreach (var x in new[] { -2f, 2f })
+        {
+            var drop = new SceneObject("Drop") { Tag = tag };
+            drop.Transform.Position = new Vector3(x, -3f, 0);
+            drop.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 1f);
+            drop.AddComponent<Rigidbody>();
+        }
+
+        _s.Run(1.5);
+        Assert.Equal(!breaks, enemy.isAlive);
+        Assert.Equal(!breaks, ally.isAlive);
+        Assert.Equal(breaks ? RESULT.LOSE : RESULT.NONE, _s.Manager.stateResult);
     }
 }

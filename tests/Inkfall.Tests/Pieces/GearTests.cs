@@ -68,4 +68,63 @@ public class GearTests
         _s.Run(2);
         Assert.True(_s.Manager.startCircle!.Transform.Position.Y < 0f); // nothing held it: it fell
     }
+
+    private const string SpinLevel = """
+        {
+          "info": {"isGearSpin": true},
+          "objects": [
+            {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+            {"id": "spin", "piece": "GearSpin", "position": [0, 1]},
+            {"id": "fixed", "piece": "Gear", "position": [-3, -2]},
+            {"id": "enemy", "piece": "Enemy", "position": [0, 2.9]},
+            {"id": "far", "piece": "Enemy", "position": [3.5, -4.55]}
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_spinning_gear_turns_the_arm_it_caught_into_a_standing_enemy_and_breaks_it_while_a_fixed_gear_stands()
+    {
+        _s.WithLevel(1, SpinLevel).Load(1);
+        var spin = _s.Piece<GearView>("spin");
+        var fixedGear = _s.Piece<GearView>("fixed").Transform;
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var far = _s.Piece<EnemyView>("far");
+        var fixedAngle = fixedGear.EulerAngles.Z;
+        _s.Draw(new Vector2(0f, 1f), new Vector2(2.3f, 1f));
+        var released = _s.Now;
+
+        // The arm points right; at 120°/s counter-clockwise its tip sweeps through the enemy above the hub.
+        var turned = spin.Transform.EulerAngles.Z;
+        _s.RunUntil(() => !enemy.isAlive, 2);
+        var at = _s.Now - released;
+        Assert.InRange(at, 0.45, 0.9);
+        Assert.Same(spin.Transform, _s.Manager.startCircle!.Transform.Parent);
+        Assert.Null(_s.Manager.startCircle.GetComponent<Rigidbody>()); // it rides the gear now
+
+        _s.Run(1);
+        var degrees = (spin.Transform.EulerAngles.Z - turned + 720f) % 360f;
+        var expected = 120f * (float)(_s.Now - released);
+        Assert.InRange(degrees, expected - 10f, expected + 10f);
+        Assert.Equal(fixedAngle, fixedGear.EulerAngles.Z);
+        Assert.True(far.isAlive); // the floor enemy is out of the arm's reach
+        Assert.Equal(RESULT.NONE, _s.Manager.stateResult);
+    }
+
+    [Fact]
+    public void On_a_gear_level_a_stroke_no_gear_caught_hangs_a_moment_then_falls()
+    {
+        _s.WithLevel(1, SpinLevel).Load(1);
+        _s.Draw(new Vector2(1.2f, 3f), new Vector2(2.4f, 3f));
+        var root = _s.Manager.startCircle!;
+        var drawnAt = root.Transform.Position.Y;
+
+        _s.Frame();
+        _s.Frame();
+        Assert.Equal(drawnAt, root.Transform.Position.Y, 0.002f); // no gravity while the gears may still take it
+        _s.Run(1);
+        Assert.Null(_s.Manager.dotView!.gear);
+        Assert.NotNull(root.GetComponent<Rigidbody>());
+        Assert.True(root.Transform.Position.Y < drawnAt - 2f, $"it stayed at {root.Transform.Position.Y}");
+    }
 }

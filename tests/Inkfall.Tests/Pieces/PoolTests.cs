@@ -44,6 +44,21 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_destroyed_earlier_in_the_same_frame_is_passed_over_rather_than_handed_out_to_vanish()
+    {
+        var template = Template("Dot");
+        ObjectPool.CreatePool(template, 2);
+        var idle = ObjectPool.instance.Transform.Children.Select(c => c.SceneObject).ToArray();
+
+        SceneObject.Destroy(idle[0]);
+        var copy = ObjectPool.Spawn(template, null);
+        _h.Frame();
+
+        Assert.Same(idle[1], copy);
+        Assert.True(copy.IsAlive);
+    }
+
+    [Fact]
     public void A_template_without_a_pool_is_copied_and_not_recorded_and_recycling_an_unknown_object_destroys_it()
     {
         var loose = ObjectPool.Spawn(Template("Fx"), null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.CoreSound;
 using Inkfall.Engine;
 using Inkfall.LevelCheck;
 
@@ -31,9 +32,17 @@ public class AttemptTests
         Assert.Empty(_s.Manager.listEnemy);
         var won = _s.Now;
 
+        // Half a second on: the in-play buttons go and an emote pops up at its place, with its sound.
         var ui = UIManager.Instance!;
-        var shownAfter = _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
-        Assert.Equal(0.5 + GameData.TimeLaugh, shownAfter, 0.04);
+        Assert.Equal(4, ui.homeScreen!.listGo.Count(b => b.ActiveSelf)); // all but the hint button of a tutorial
+        _s.Run(0.5 + PlayScene.FrameSeconds);
+        Assert.All(ui.homeScreen.listGo, b => Assert.False(b.ActiveSelf));
+        var emote = Assert.Single(_s.Runtime.AllObjects(), o => o.Name.StartsWith("FX_Emoji", StringComparison.Ordinal) && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(_s.Manager.emojiPos!.Transform.Position, emote.Transform.Position) < 0.5f);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.EMOTE));
+
+        _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
+        Assert.Equal(0.5 + GameData.TimeLaugh, _s.Now - won, 0.04);
         Assert.True(ui.winScreen!.SceneObject.ActiveSelf);
         Assert.Equal((2, 2), (Data.GetLevel(), Data.GetPlayLevel()));
         Assert.True(won > 0);
@@ -48,8 +57,13 @@ public class AttemptTests
         var rest = camera.LocalPosition;
         _s.Draw(new Vector2(-0.6f, -2.5f), new Vector2(0.6f, -2.5f));
 
+        var stood = ally.Transform.Position;
         _s.RunUntil(() => !ally.isAlive);
         Assert.Equal(RESULT.LOSE, _s.Manager.stateResult);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.BREAK));
+        var crash = Assert.Single(_s.Runtime.AllObjects(), o => o.Name == "Crash" && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(stood, crash.Transform.Position) < 0.01f);
+        Assert.True(ally.breakContainer!.ActiveSelf);
         var red = _s.Manager.fxRed!;
         Assert.True(red.SceneObject.ActiveSelf);
         Assert.Equal(new Color(212f / 255f, 0f, 0f, 94f / 255f), red.Color);
@@ -98,6 +112,31 @@ public class AttemptTests
     }
 
     [Fact]
+    public void The_drawing_sound_loops_while_the_finger_draws_and_stops_when_it_lifts()
+    {
+        _s.Load(1);
+        var sounds = SoundManager.Instance!;
+        var input = _s.Player.Input;
+        Vector2 At(float x) => Camera.Main!.WorldToScreenPoint(new Vector3(x, 2f, 0));
+        foreach (var stroke in new[] { new[] { -3f }, new[] { -3f, -2f, -1f } }) // a tap, then a stroke
+        {
+            input.Press(At(stroke[0]));
+            _s.Frame();
+            Assert.True(sounds.CheckPlayingSound(SoundNames.DRAW));
+            Assert.True(sounds.GetAudioSourceById(SoundNames.DRAW)!.Loop);
+            foreach (var x in stroke.Skip(1))
+            {
+                input.Hold(At(x));
+                _s.Player.Frames(10);
+            }
+            input.Release(At(stroke[^1]));
+            _s.Frame();
+            Assert.False(sounds.CheckPlayingSound(SoundNames.DRAW));
+        }
+        Assert.NotNull(_s.Manager.startCircle!.GetComponent<Engine.Physics.Rigidbody>());
+    }
+
+    [Fact]
     public void A_tap_throws_its_dot_away_and_the_next_stroke_still_becomes_the_body()
     {
         _s.Load(1);
@@ -131,5 +170,37 @@ public class AttemptTests
             Assert.Equal(spacing, Vector3.Distance(previous, dot.Position), 0.02f);
             previous = dot.Position;
         }
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)] // a tutorial level has no hint button to point at
+    public void A_loss_brings_the_lose_screen_and_on_a_level_with_a_hint_button_points_at_it_until_the_next_stroke(int level, int armed)
+    {
+        _s.Load(level);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.homeScreen!.hintTut!.ActiveSelf);
+        _s.Draw(Stroke.NaiveLine.Points.ToArray());
+
+        _s.RunUntil(() => _s.Manager.stateResult == RESULT.LOSE);
+        Assert.Equal(armed, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        var lost = _s.Now;
+        Assert.All(_s.Manager.listEnemy, e => Assert.Equal("Laugh", e.anim!.CurrentStateName)); // the enemies laugh at the loss
+        _s.Run(0.6 + PlayScene.FrameSeconds);
+        Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.LAUGH_EVIL));
+        _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.LOSE);
+        Assert.Equal(GameData.TimeLaugh, _s.Now - lost, 0.04);
+        Assert.True(ui.loseScreen!.SceneObject.ActiveSelf);
+
+        // The lose screen plays the same level again.
+        _s.RunUntil(() => UIManager.Instance != ui && UIManager.Instance != null, 5);
+        _s.Frame();
+        var home = UIManager.Instance!.homeScreen!;
+        Assert.Equal(level, _s.Manager.LoadedTemplate);
+        Assert.Equal(armed == 1, home.hintTut!.ActiveSelf);
+
+        _s.Draw(new Vector2(-3f, 3f), new Vector2(-2f, 3f));
+        Assert.Equal(armed == 1 ? 2 : 0, _s.Runtime.Settings.GetInt(StorageKeys.HINT_TUT));
+        Assert.False(home.hintTut.ActiveSelf);
     }
 }

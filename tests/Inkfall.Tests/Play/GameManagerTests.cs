@@ -1,3 +1,4 @@
+using Inkfall.CoreSound;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
@@ -54,11 +55,14 @@ public class GameManagerTests
             return anim.CurrentStateName;
         }
 
+        var sounds = SoundManager.Instance!;
         Assert.StartsWith("Idle", At(0));
         Assert.Equal(AnimStates.OINK, At(4));
+        Assert.False(sounds.CheckPlayingSound(SoundNames.IDLE)); // the first grunt is silent
         Assert.StartsWith("Idle", At(4.75));
         Assert.Equal("Turn", At(8.75));
         Assert.Equal(AnimStates.OINK, At(12.75));
+        Assert.True(sounds.CheckPlayingSound(SoundNames.IDLE));
         Assert.StartsWith("Idle", At(13.5));
 
         _s.Manager.OnWin();

@@ -74,12 +74,13 @@ public sealed class RewardScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "1,2")]
-    [InlineData(false, "1")]
-    public void The_skin_is_owned_only_after_a_watched_ad(bool adWatched, string wardrobe)
+    [InlineData(true, "1", "1,2")]
+    [InlineData(false, "1", "1")]
+    [InlineData(true, "1,2,3,4,5", "1,2,3,4,5,6")] // the last skin of the shop
+    public void The_skin_is_owned_only_after_a_watched_ad(bool adWatched, string before, string wardrobe)
     {
         _s.Ads.RewardedResult = adWatched;
-        Win(10, "1");
+        Win(10, before);
         _s.Run(1.05);
 
         _s.Tap(UiScene.ButtonAt(Reward.SceneObject, "Panel/BtnGetAds"));

@@ -4,12 +4,14 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
-/// Aether makes no contact unless one body is dynamic, so triggers between static and
-/// kinematic bodies (a kinematic gear zone and the static dots of a stroke being drawn) are
-/// found here: for every static or kinematic body that moved or appeared this step, its
-/// fixtures are tested exactly against the non-dynamic fixtures around them.
+/// Aether makes no contact unless one body is dynamic, so pairs of bodies that are not are
+/// found here: triggers between static and kinematic bodies (a kinematic gear zone and the static
+/// dots of a stroke being drawn), and solid kinematic bodies meeting static or kinematic ones (a
+/// spinning gear's arm sweeping through a standing enemy), reported as contacts without points
+/// and without a response. For every static or kinematic body that moved or appeared this step,
+/// its fixtures are tested exactly against the non-dynamic fixtures around them.
 /// </summary>
-internal sealed class StaticTriggerPass
+internal sealed class OwnOverlapPass
 {
     private readonly AWorld _world;
     private readonly PairLedger _ledger;
@@ -22,10 +24,10 @@ internal sealed class StaticTriggerPass
     private AAABB _box;
     private int _stamp;
 
-    /// <summary>Trigger fixtures on static and kinematic bodies: without any, the pass has nothing to find.</summary>
-    public int NonDynamicSensors;
+    /// <summary>Trigger fixtures on bodies that are not dynamic, and every fixture of a kinematic body: without any, the pass has nothing to find.</summary>
+    public int Candidates;
 
-    public StaticTriggerPass(AWorld world, PairLedger ledger)
+    public OwnOverlapPass(AWorld world, PairLedger ledger)
     {
         _world = world;
         _ledger = ledger;
@@ -54,24 +56,23 @@ internal sealed class StaticTriggerPass
     public void Run()
     {
         if (_drivers.Count == 0) return;
-        if (NonDynamicSensors > 0)
-        {
-            _stamp++;
+        _stamp++;
+        if (Candidates > 0)
             foreach (var d in _drivers)
                 if (!d.Removed && !d.IsDynamic) ScanDriver(d);
-            if (_overlaps.Count > 0)
+        // Also with no candidates left: a body turned static keeps no pair it had as a kinematic one.
+        if (_overlaps.Count > 0)
+        {
+            _scratch.Clear();
+            foreach (var (key, o) in _overlaps)
+                if (o.Stamp != _stamp && (((BodyNode)o.A.Body.Tag).OverlapDriver || ((BodyNode)o.B.Body.Tag).OverlapDriver))
+                    _scratch.Add(key);
+            foreach (var key in _scratch)
             {
-                _scratch.Clear();
-                foreach (var (key, o) in _overlaps)
-                    if (o.Stamp != _stamp && (((BodyNode)o.A.Body.Tag).OverlapDriver || ((BodyNode)o.B.Body.Tag).OverlapDriver))
-                        _scratch.Add(key);
-                foreach (var key in _scratch)
-                {
-                    _overlaps.Remove(key, out var o);
-                    _ledger.Untouch(o.A, o.B, trigger: true);
-                }
-                _scratch.Clear();
+                _overlaps.Remove(key, out var o);
+                _ledger.Untouch(o.A, o.B, o.Trigger);
             }
+            _scratch.Clear();
         }
         foreach (var d in _drivers) d.OverlapDriver = false;
         _drivers.Clear();
@@ -102,7 +103,6 @@ internal sealed class StaticTriggerPass
         var gt = g.Body.BodyType;
         if (gt == ABodyType.Dynamic) return true; // Aether's own contacts
         if (gt == ABodyType.Static && f.Body.BodyType == ABodyType.Static) return true;
-        if (!f.IsSensor && !g.IsSensor) return true;
         if (((int)f.CollidesWith & (int)g.CollisionCategories) == 0 || ((int)g.CollidesWith & (int)f.CollisionCategories) == 0) return true;
         f.Body.GetTransform(out var xfA);
         g.Body.GetTransform(out var xfB);
@@ -119,13 +119,19 @@ internal sealed class StaticTriggerPass
             if (exists) continue;
             o.A = f;
             o.B = g;
-            _ledger.Touch(f, g, trigger: true, contact: null);
+            o.Trigger = f.IsSensor || g.IsSensor;
+            _ledger.Touch(f, g, o.Trigger, contact: null);
         }
         return true;
     }
 
-    /// <summary>Own-pass overlaps of a fixture (or of every fixture of a body) end now.</summary>
-    public void Forget(AFixture? fixture, ABody? body)
+    /// <summary>
+    /// Own-pass pairs of a fixture (or of every fixture of a body) end now. With
+    /// <paramref name="turnedDynamic"/>, the body's own contacts are Aether's from the next step:
+    /// trigger pairs carry over, solid ones end before it, so Aether's contact begins afresh (a
+    /// wheel switched on hears the enemy it was leaning on).
+    /// </summary>
+    public void Forget(AFixture? fixture, ABody? body, bool turnedDynamic = false)
     {
         if (_overlaps.Count == 0) return;
         _scratch.Clear();
@@ -135,7 +141,8 @@ internal sealed class StaticTriggerPass
         foreach (var key in _scratch)
         {
             _overlaps.Remove(key, out var o);
-            _ledger.Untouch(o.A, o.B, trigger: true);
+            if (turnedDynamic && !o.Trigger) _ledger.EndNow(o.A, o.B, trigger: false);
+            else _ledger.Untouch(o.A, o.B, o.Trigger);
         }
         _scratch.Clear();
     }

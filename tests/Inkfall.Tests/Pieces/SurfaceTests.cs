@@ -1,0 +1,66 @@
+using System.Numerics;
+using Inkfall.Tests.Play;
+
+namespace Inkfall.Tests.Pieces;
+
+/// <summary>How the level's shapes meet the drawn body: a bouncy floor throws it back, a sticky ramp holds it.</summary>
+public class SurfaceTests
+{
+    private readonly PlayScene _s = new();
+
+    private void LoadWith(string shape)
+    {
+        _s.WithLevel(1, $$"""
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {{shape}},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3.5]}
+              ]
+            }
+            """).Load(1);
+    }
+
+    // The body meets a surface mixed half and half with its own (no bounce, friction 0.5).
+    [Theory]
+    [InlineData("", 0f, 0.05f)]
+    [InlineData(""", "settings": {"bounciness": 0.8}""", 0.3f, 0.7f)] // restitution 0.4: 0.16 of a 3-unit drop
+    public void A_body_dropped_on_a_floor_rebounds_as_high_as_the_floors_bounce_mixed_with_its_own(string settings, float low, float high)
+    {
+        LoadWith($$"""{"id": "pad", "shape": "floor", "position": [0, -2], "size": [4, 0.4]{{settings}}}""");
+        _s.Draw(new Vector2(-1f, 1.3f), new Vector2(1f, 1.3f));
+        var root = _s.Manager.startCircle!.Transform;
+
+        _s.RunUntil(() => root.Position.Y < -1.5f, 2);
+        // The largest rise from a low point before it.
+        var lowest = root.Position.Y;
+        var rise = 0f;
+        for (var k = 0; k < 60; k++)
+        {
+            _s.Frame();
+            lowest = MathF.Min(lowest, root.Position.Y);
+            rise = MathF.Max(rise, root.Position.Y - lowest);
+        }
+        Assert.InRange(rise, low, high);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData(""", "settings": {"friction": 2}""", false)] // mixed 1.25: more than the 40° ramp's 0.84
+    [InlineData(""", "settings": {"friction": 0.05}""", true)]
+    public void A_body_laid_on_a_steep_ramp_slides_unless_the_ramp_is_sticky(string settings, bool slides)
+    {
+        LoadWith($$"""{"id": "ramp", "shape": "ramp", "position": [0, -2], "rotation": 40, "size": [6, 0.35]{{settings}}}""");
+        var along = new Vector2(MathF.Cos(40 * MathF.PI / 180), MathF.Sin(40 * MathF.PI / 180));
+        var above = new Vector2(-along.Y, along.X) * 0.42f + new Vector2(0, -2);
+        _s.Draw(above - along * 1.2f, above + along * 1.2f);
+        var root = _s.Manager.startCircle!.Transform;
+        _s.Run(0.3);
+        var start = root.Position;
+
+        _s.Run(1.5);
+        var moved = Vector3.Distance(start, root.Position);
+        if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
+        else Assert.True(moved < 0.2f, $"it slid {moved}");
+    }
+}
