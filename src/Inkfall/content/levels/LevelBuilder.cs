@@ -53,7 +53,7 @@ public static class LevelBuilder
         foreach (var o in file.Objects)
         {
             var obj = built[o.Id].Obj;
-            var parent = o.Parent != null ? built[o.Parent].Obj.Transform : root.Transform;
+            var parent = o.Parent != null ? ParentOf(file, o, built) : root.Transform;
             for (var p = parent; p != null; p = p.Parent)
                 if (p == obj.Transform) throw new LevelFormatException(file.FileName, o.Id, "parent", "parents form a loop");
             obj.Transform.SetParent(parent, worldPositionStays: false);
@@ -80,6 +80,16 @@ public static class LevelBuilder
                 Apply(file.FileName, o.Id, target, field, value, built);
         }
         return root;
+    }
+
+    private static Transform ParentOf(LevelFile file, LevelObject o, Dictionary<string, (SceneObject Obj, PieceEntry Entry)> built)
+    {
+        var id = LevelObject.ParentId(o.Parent!);
+        var piece = built[id].Obj.Transform;
+        if (id.Length == o.Parent!.Length) return piece;
+        var path = o.Parent[(id.Length + 1)..];
+        return piece.Find(path) ?? throw new LevelFormatException(file.FileName, o.Id, "parent",
+            $"'{id}' has no part '{path}' (its parts: {string.Join(", ", piece.Children.Select(c => c.SceneObject.Name))})");
     }
 
     private static Component? FindComponent(SceneObject obj, Type type)

@@ -6,6 +6,9 @@ namespace Inkfall;
 /// <summary>
 /// Reads a level file strictly: unknown keys, wrong types, duplicate or missing ids are errors
 /// that name the file, the object and the field, so a typo never becomes a silent default.
+/// An object's "parent" is the id of another object, optionally followed by a path of part
+/// names inside that piece: "lift/Platform" places the object on the elevator's moving
+/// platform, so it rides it; its position is then local to that part.
 /// </summary>
 public static class LevelFileReader
 {
@@ -43,8 +46,8 @@ public static class LevelFileReader
                 }
             }
             foreach (var o in objects)
-                if (o.Parent != null && !ids.Contains(o.Parent))
-                    throw new LevelFormatException(fileName, o.Id, "parent", $"no object has id '{o.Parent}'");
+                if (o.Parent != null && !ids.Contains(LevelObject.ParentId(o.Parent)))
+                    throw new LevelFormatException(fileName, o.Id, "parent", $"no object has id '{LevelObject.ParentId(o.Parent)}'");
 
             var taps = new List<string>();
             if (root.TryGetProperty("taps", out var tapList))
