@@ -93,7 +93,16 @@ public sealed class ContentPreloader
         if (Done) return;
         var watch = Stopwatch.StartNew();
         while (_next < _paths.Length && watch.Elapsed.TotalMilliseconds < SliceMilliseconds)
-            _main.Resources.Load<object>(_paths[_next++]);
+        {
+            try
+            {
+                _main.Resources.Load<object>(_paths[_next++]);
+            }
+            catch (LevelFormatException)
+            {
+                // The game manager says what is wrong when that level is played, and plays another.
+            }
+        }
         if (_next < _paths.Length || !_compiling.IsCompleted) return;
 
         try
