@@ -10,8 +10,8 @@ namespace Inkfall.LevelCheck;
 /// Whether a person can draw a level's hint as the hand shows it, on the default window
 /// (540 × 960): every waypoint inside the level's drawing area, none under an in-play button of
 /// the top bar (or near enough that the drawing gate gives the press to it) or under the ad
-/// banner strip, and a first point where a stroke may begin. Each fault is one line naming the
-/// level and the waypoint.
+/// banner strip, and a first point where a stroke may begin; and a text that covers no piece.
+/// Each fault is one line naming the level (and the waypoint).
 /// </summary>
 public static class HintReach
 {
@@ -55,7 +55,45 @@ public static class HintReach
                 faults.Add($"{at} is {Blocker(pen, area, player.Manager.LevelObject, p)}, where no stroke may begin");
             }
         }
+        faults.AddRange(TextCover(player, level, camera));
         return faults;
+    }
+
+    // Grid of the probe through the text's band, world units: finer than the thinnest shape.
+    private const float Probe = 0.1f;
+
+    /// <summary>The level objects under the hint's text band, when the text shows: one fault naming each.</summary>
+    private static IEnumerable<string> TextCover(LevelPlayer player, int level, Camera camera)
+    {
+        var text = HintView.Instance?.contentText;
+        var band = text?.Transform.Find("Band")?.SceneObject.GetComponent<RectTransform>();
+        var root = player.Manager.LevelObject;
+        if (text is not { ActiveInHierarchy: true } || band == null || root == null) yield break;
+        player.Runtime.Ui.Layout();
+        var rect = player.Runtime.Ui.ScreenRectOf(band);
+        var a = camera.ScreenToWorldPoint(rect.Min);
+        var b = camera.ScreenToWorldPoint(rect.Max);
+        var min = Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        var max = Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        var covered = new SortedSet<string>(StringComparer.Ordinal);
+        for (var y = min.Y; y <= max.Y; y += Probe)
+        {
+            for (var x = min.X; x <= max.X; x += Probe)
+            {
+                if (!Physics.Raycast(new Vector3(x, y, 50f), new Vector3(0, 0, -1), out var hit, 100f, Physics.AllLayers)) continue;
+                if (PlacedUnder(hit.Collider.SceneObject, root) is { } placed) covered.Add(placed.Name);
+            }
+        }
+        foreach (var name in covered)
+            yield return Invariant($"Level {level}: the hint's text (x {min.X:0.00} to {max.X:0.00}, y {min.Y:0.00} to {max.Y:0.00}) covers '{name}'");
+    }
+
+    /// <summary>The object placed directly under the level, the one the level file names by id, that <paramref name="o"/> belongs to; null outside the level.</summary>
+    private static SceneObject? PlacedUnder(SceneObject o, SceneObject? level)
+    {
+        for (var t = o.Transform; t.Parent != null; t = t.Parent)
+            if (t.Parent.SceneObject == level) return t.SceneObject;
+        return null;
     }
 
     /// <summary>What refuses a press at <paramref name="p"/>: the piece or shape under it, the area's edge, or a solid too near for the pen.</summary>
@@ -63,10 +101,7 @@ public static class HintReach
     {
         if (Physics2D.OverlapPoint(p, pen.layerMask) is { } c && c.SceneObject.Tag != DrawBounds.TAG)
         {
-            // Named by the level file's id: the object placed directly under the level.
-            var t = c.SceneObject.Transform;
-            while (t.Parent != null && t.Parent.SceneObject != level) t = t.Parent;
-            return $"on '{t.SceneObject.Name}'";
+            return $"on '{(PlacedUnder(c.SceneObject, level) ?? c.SceneObject).Name}'";
         }
         if (area != null)
         {

@@ -84,6 +84,6 @@ public sealed record CheckReport(
         var problems = Levels.Count(l => l.Problems.Count > 0 && l.Result != LevelReport.DAMAGED);
         var damaged = Levels.Count(l => l.Result == LevelReport.DAMAGED);
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hints a person cannot draw; {WallSeconds:0.00} s"));
+            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults; {WallSeconds:0.00} s"));
     }
 }

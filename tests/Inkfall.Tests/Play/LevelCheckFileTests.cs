@@ -62,7 +62,7 @@ public sealed class LevelCheckFileTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith("Level  1  DAMAGED  " + message, lines[0], StringComparison.Ordinal);
-        Assert.Equal("0 of 1 levels won by their hint; 0 naive wins; 1 damaged; 0 with hints a person cannot draw", lines[^1][..lines[^1].LastIndexOf(';')]);
+        Assert.Equal("0 of 1 levels won by their hint; 0 naive wins; 1 damaged; 0 with hint faults", lines[^1][..lines[^1].LastIndexOf(';')]);
     }
 
     [Fact]
@@ -103,7 +103,30 @@ public sealed class LevelCheckFileTests : IDisposable
             "Level 2: hint waypoint 2 at (3.54, 5.40) is under the in-play button BtnHint",
             "Level 2: hint waypoint 3 at (0.00, -7.40) is under the ad banner strip",
         ], lines.Where(l => l.StartsWith("Level 2:", StringComparison.Ordinal)));
-        Assert.Contains("1 with hints a person cannot draw", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("1 with hint faults", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_text_hint_that_covers_a_piece_is_named_and_fails_the_run()
+    {
+        const string covered = """
+            {
+              "hint": {"hintType": "TEXT", "text": "Mind the gap!", "waypoints": [[-3, 1], [-1, 1]]},
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "shelf", "shape": "floor", "position": [0, 3.2], "size": [2, 0.2]},
+                {"id": "enemy", "piece": "Enemy", "position": [0, 3.75]}
+              ]
+            }
+            """;
+        var clear = covered.Replace("3.2]", "-1.2]", StringComparison.Ordinal).Replace("3.75]", "-0.65]", StringComparison.Ordinal);
+
+        var (code, lines) = Check("--file", Write("Level 3.json", covered));
+        var fault = Assert.Single(lines, l => l.StartsWith("Level 3:", StringComparison.Ordinal));
+        Assert.Equal(1, code);
+        Assert.StartsWith("Level 3: the hint's text (x ", fault, StringComparison.Ordinal);
+        Assert.EndsWith(" covers 'enemy'", fault, StringComparison.Ordinal);
+        Assert.DoesNotContain(Check("--file", Write("Level 3.json", clear)).Lines, l => l.StartsWith("Level 3:", StringComparison.Ordinal));
     }
 
     [Theory]
