@@ -43,6 +43,7 @@ public class LevelFileTests
     [InlineData("""{"taps":["w"]}""", "L.json, field 'taps': no object has id 'w'")]
     [InlineData("""{"objects":[{"id":"a","piece":"Thing","parent":"b"},{"id":"b","piece":"Thing","parent":"a"}]}""", "L.json, object 'b', field 'parent': parents form a loop")]
     [InlineData("""{"objects": [ }""", "L.json: not valid JSON")]
+    [InlineData("{\n  \"objects\": [,\n}", "L.json: not valid JSON at line 2, column 15 (',' is an invalid start of a value)")]
     [InlineData("""{"drawArea":{"center":[0,1]}}""", "L.json, object 'drawArea': needs both 'center' and 'size'")]
     [InlineData("""{"drawArea":{"center":[0,1],"size":[4,0]}}""", "L.json, object 'drawArea', field 'size': must be positive in x and y")]
     [InlineData("""{"drawArea":{"centre":[0,1],"size":[4,4]}}""", "L.json, object 'drawArea', field 'centre': unknown key (allowed: center, size)")]

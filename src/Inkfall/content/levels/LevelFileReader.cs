@@ -34,7 +34,12 @@ public static class LevelFileReader
         }
         catch (JsonException ex)
         {
-            throw new LevelFormatException(fileName, null, null, $"not valid JSON ({ex.Message})");
+            // The parser counts lines and bytes from 0; an editor counts from 1.
+            var reason = ex.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut >= 0) reason = reason[..cut];
+            var at = ex.LineNumber is { } line ? $" at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}" : "";
+            throw new LevelFormatException(fileName, null, null, $"not valid JSON{at} ({reason.TrimEnd('.', ' ')})");
         }
         using (doc)
         {
