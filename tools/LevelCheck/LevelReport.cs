@@ -28,7 +28,8 @@ public sealed record LevelReport(
     /// <summary>A wait longer than the slowest win by more than this keeps a player waiting to learn of a loss.</summary>
     public const double WaitSlack = 2.0;
 
-    public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
+    // Read by people as well as tools: quotes in messages stay quotes.
+    public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     [JsonPropertyName("problems")] public IReadOnlyList<string> Problems { get; init; } = [];
 
