@@ -106,7 +106,9 @@ public static class HintReach
         if (area != null)
         {
             var gap = area.Size * 0.5f - Vector2.Abs(p - area.Center);
-            if (MathF.Min(gap.X, gap.Y) < EdgeRoom) return Invariant($"{MathF.Min(gap.X, gap.Y):0.00} from the edge of the drawing area (the pen needs {EdgeRoom:0.00})");
+            // Rounded apart, so a gap just short of the room never reads as the same number.
+            var edge = MathF.Min(gap.X, gap.Y);
+            if (edge < EdgeRoom) return Invariant($"{MathF.Floor(edge * 100f) / 100f:0.00} from the edge of the drawing area (the pen needs {MathF.Ceiling(EdgeRoom * 100f) / 100f:0.00})");
         }
         return "too close to a solid for the pen";
     }

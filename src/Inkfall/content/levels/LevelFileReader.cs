@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Inkfall;
 
 /// <summary>
-/// Reads a level file strictly: unknown keys, wrong types, duplicate or missing ids are errors
-/// that name the file, the object and the field, so a typo never becomes a silent default.
+/// Reads a level file strictly: unknown keys, wrong types, numbers out of a sensible range,
+/// duplicate or missing ids are errors that name the file, the object and the field, so a typo
+/// never becomes a silent default.
 /// </summary>
 public static class LevelFileReader
 {
