@@ -117,16 +117,16 @@ public static class LevelBuilder
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) type = nullable;
         if (type == typeof(bool)) return LevelFileReader.Bool(value, file, id, name);
-        if (type == typeof(float)) return LevelFileReader.Number(value, file, id, name);
+        if (type == typeof(float)) return LevelFileReader.Setting(value, file, id, name);
         if (type == typeof(int))
         {
-            var f = LevelFileReader.Number(value, file, id, name);
+            var f = LevelFileReader.Setting(value, file, id, name);
             if (f != MathF.Floor(f)) throw new LevelFormatException(file, id, name, "must be a whole number");
             return (int)f;
         }
         if (type == typeof(string)) return LevelFileReader.Text(value, file, id, name);
-        if (type == typeof(Vector2)) return LevelFileReader.Vec(value, file, id, name);
-        if (type == typeof(Vector3)) return new Vector3(LevelFileReader.Vec(value, file, id, name), 0);
+        if (type == typeof(Vector2)) return LevelFileReader.Place(value, file, id, name);
+        if (type == typeof(Vector3)) return new Vector3(LevelFileReader.Place(value, file, id, name), 0);
         if (type.IsEnum)
         {
             var text = LevelFileReader.Text(value, file, id, name);
