@@ -122,20 +122,53 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
         }
 
         var bottom = image.GradientColor ?? color;
+        var fillBottom = bottom.WithAlpha(bottom.A * color.A);
+        var border = image.BorderWidth > 0f;
+        var inner = border ? Inset(rect, image.BorderWidth) : rect;
+        var hasInner = inner.Width > 0 && inner.Height > 0;
+        // What an opaque fill hides is not drawn: a software renderer pays for every covered pixel.
+        var whole = Covers(area, rect);
+        var fillOpaque = whole && hasInner && Opaque(color, alpha) && Opaque(fillBottom, alpha);
+        var outerOpaque = whole && (border ? Opaque(image.BorderColor, alpha * color.A) : fillOpaque);
         if (image.ShadowColor.A > 0f)
         {
-            RoundedRect(m, Offset(rect, image.ShadowOffset), image.CornerRadius, Offset(area, image.ShadowOffset),
+            var shadowArea = Offset(area, image.ShadowOffset);
+            // A shadow straight below an opaque panel shows only under its lower edge and corners.
+            if (outerOpaque && image.ShadowOffset.X == 0f && image.ShadowOffset.Y <= 0f)
+                shadowArea = Below(shadowArea, rect.Y + EffectiveRadius(m, rect, image.CornerRadius));
+            RoundedRect(m, Offset(rect, image.ShadowOffset), image.CornerRadius, shadowArea,
                 image.ShadowColor, image.ShadowColor, alpha * color.A);
         }
-        if (image.BorderWidth > 0f)
+        if (border)
         {
-            RoundedRect(m, rect, image.CornerRadius, area, image.BorderColor, image.BorderColor, alpha * color.A);
-            var inner = Inset(rect, image.BorderWidth);
-            if (inner.Width > 0 && inner.Height > 0)
-                RoundedRect(m, inner, MathF.Max(0f, image.CornerRadius - image.BorderWidth), area, color, bottom.WithAlpha(bottom.A * color.A), alpha);
+            var innerRadius = MathF.Max(0f, image.CornerRadius - image.BorderWidth);
+            if (fillOpaque) Rim(m, rect, image.CornerRadius, inner, EffectiveRadius(m, inner, innerRadius), image.BorderColor, alpha * color.A);
+            else RoundedRect(m, rect, image.CornerRadius, area, image.BorderColor, image.BorderColor, alpha * color.A);
+            if (hasInner) RoundedRect(m, inner, innerRadius, area, color, fillBottom, alpha);
             return;
         }
-        RoundedRect(m, rect, image.CornerRadius, area, color, bottom.WithAlpha(bottom.A * color.A), alpha);
+        RoundedRect(m, rect, image.CornerRadius, area, color, fillBottom, alpha);
+    }
+
+    private static bool Opaque(Color c, float alpha) => Painter.ToRaylib(c, alpha).A == 255;
+
+    private static bool Covers(Rect outer, Rect r) => outer.X <= r.X && outer.Y <= r.Y && outer.XMax >= r.XMax && outer.YMax >= r.YMax;
+
+    private static Rect Below(Rect r, float y) => new(r.X, r.Y, r.Width, MathF.Max(0f, MathF.Min(r.YMax, y) - r.Y));
+
+    /// <summary>
+    /// The border of a rounded rectangle where an opaque inner panel (<paramref name="inner"/>,
+    /// corner <paramref name="innerRadius"/>) does not cover it: bands along the four sides, which
+    /// reach past the inner corners' curves so no pixel between the two outlines is missed.
+    /// </summary>
+    private static void Rim(in Affine2D m, Rect rect, float radius, Rect inner, float innerRadius, Color color, float alpha)
+    {
+        float low = inner.Y + innerRadius, high = inner.YMax - innerRadius;
+        RoundedRect(m, rect, radius, new Rect(rect.X, rect.Y, rect.Width, low - rect.Y), color, color, alpha);
+        RoundedRect(m, rect, radius, new Rect(rect.X, high, rect.Width, rect.YMax - high), color, color, alpha);
+        if (high <= low) return;
+        RoundedRect(m, rect, radius, new Rect(rect.X, low, inner.X - rect.X, high - low), color, color, alpha);
+        RoundedRect(m, rect, radius, new Rect(inner.XMax, low, rect.XMax - inner.XMax, high - low), color, color, alpha);
     }
 
     private static Rect Offset(Rect r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
@@ -150,8 +183,8 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
     /// </summary>
     private static void RoundedRect(in Affine2D m, Rect rect, float radius, Rect clip, Color top, Color bottom, float alpha)
     {
-        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
-        if (radius * m.Scale < 0.75f) radius = 0f;
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        radius = EffectiveRadius(m, rect, radius);
         var shade = new Shade(rect, top, bottom, alpha);
         float x0 = rect.X, x1 = rect.X + radius, x2 = rect.XMax - radius, x3 = rect.XMax;
         float y0 = rect.Y, y1 = rect.Y + radius, y2 = rect.YMax - radius, y3 = rect.YMax;
@@ -164,6 +197,13 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
         Corner(m, new Vector2(x2, y2), radius, 0f, segs, clip, shade);
         Corner(m, new Vector2(x1, y2), radius, MathF.PI / 2, segs, clip, shade);
         Corner(m, new Vector2(x1, y1), radius, MathF.PI, segs, clip, shade);
+    }
+
+    /// <summary>The corner radius a rounded rectangle is drawn with: at most half its shorter side, none below a pixel.</summary>
+    private static float EffectiveRadius(in Affine2D m, Rect rect, float radius)
+    {
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
+        return radius * m.Scale < 0.75f ? 0f : radius;
     }
 
     /// <summary>The colour at a height of a rectangle with a vertical gradient.</summary>
@@ -231,7 +271,12 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
             var dp = sign * ((axis == 0 ? p.X : p.Y) - edge);
             var dq = sign * ((axis == 0 ? q.X : q.Y) - edge);
             if (dp >= 0 && count < MaxPoints) dst[count++] = p;
-            if ((dp >= 0) != (dq >= 0) && count < MaxPoints) dst[count++] = Vector2.Lerp(p, q, dp / (dp - dq));
+            if ((dp >= 0) != (dq >= 0) && count < MaxPoints)
+            {
+                // Exactly on the edge, so pieces cut along one line meet without a seam.
+                var cut = Vector2.Lerp(p, q, dp / (dp - dq));
+                dst[count++] = axis == 0 ? cut with { X = edge } : cut with { Y = edge };
+            }
         }
         return count;
     }
