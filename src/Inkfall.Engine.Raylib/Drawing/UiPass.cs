@@ -224,17 +224,33 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
         Fill(m, piece, clip, shade);
     }
 
+    /// <summary>
+    /// A quarter disc: one triangle from the centre to the arc's ends, then the arc filled by halving
+    /// it. A fan from the centre would cover the same pixels with thin slivers that a tiled
+    /// rasteriser shades block by block over and over near the centre.
+    /// </summary>
     private static void Corner(in Affine2D m, Vector2 centre, float radius, float start, int segs, Rect clip, in Shade shade)
     {
-        var prev = centre + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius;
+        Span<Vector2> arc = stackalloc Vector2[segs + 1];
+        arc[0] = centre + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius;
         for (var s = 1; s <= segs; s++)
         {
             var (sin, cos) = MathF.SinCos(start + MathF.PI / 2 * s / segs);
-            var next = centre + new Vector2(cos, sin) * radius;
-            Span<Vector2> tri = [centre, prev, next];
-            Fill(m, tri, clip, shade);
-            prev = next;
+            arc[s] = centre + new Vector2(cos, sin) * radius;
         }
+        Span<Vector2> tri = [centre, arc[0], arc[segs]];
+        Fill(m, tri, clip, shade);
+        Halve(m, arc, 0, segs, clip, shade);
+    }
+
+    private static void Halve(in Affine2D m, ReadOnlySpan<Vector2> arc, int from, int to, Rect clip, in Shade shade)
+    {
+        if (to - from < 2) return;
+        var mid = (from + to) / 2;
+        Span<Vector2> tri = [arc[from], arc[mid], arc[to]];
+        Fill(m, tri, clip, shade);
+        Halve(m, arc, from, mid, clip, shade);
+        Halve(m, arc, mid, to, clip, shade);
     }
 
     /// <summary>A convex piece, cut to the clip rectangle, as a fan.</summary>
