@@ -168,7 +168,15 @@ internal static class PanelShapes
     private static void Fill(ITriangleSink sink, in Affine2D m, ReadOnlySpan<Vector2> convex, Rect clip, in Shade shade)
     {
         var inside = true;
-        foreach (var p in convex) inside &= clip.Contains(p);
+        Vector2 min = convex[0], max = convex[0];
+        foreach (var p in convex)
+        {
+            inside &= clip.Contains(p);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        // The rim's bands each cut the whole outline: most pieces miss a band entirely.
+        if (max.X <= clip.X || min.X >= clip.XMax || max.Y <= clip.Y || min.Y >= clip.YMax) return;
         Span<Vector2> a = stackalloc Vector2[MaxPoints];
         var n = convex.Length;
         convex.CopyTo(a);
