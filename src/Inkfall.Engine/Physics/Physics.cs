@@ -33,4 +33,11 @@ public static class Physics
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
     public static bool GetIgnoreLayerCollision(int a, int b) => !World.LayersCollide(a, b);
+
+    /// <summary>
+    /// Makes the bodies of up to <paramref name="count"/> colliders without a rigid body ahead of
+    /// time (the bodies of removed ones are kept for reuse too), so colliders added later in play
+    /// allocate less.
+    /// </summary>
+    public static void ReserveStaticBodies(int count) => World.ReserveStaticBodies(count);
 }

@@ -48,6 +48,12 @@ internal abstract class SimWorld
     private readonly QueryReportFixtureDelegate _pointQuery;
     private readonly QueryReportFixtureDelegate _circleQuery;
 
+    // Static bodies of lone colliders that went, bare (no fixtures, out of the world), for the
+    // next ones: a stroke stands each of its dots on one until it is released, and every level
+    // has dozens, so an attempt takes them ready-made instead of allocating them.
+    private readonly Stack<ABody> _spareStatics = new();
+    private const int MaxSpareStatics = 4096;
+
     private int _nextId = 1;
     private BodyNode? _writingBack;
 
@@ -355,11 +361,29 @@ internal abstract class SimWorld
         }
     }
 
+    /// <summary>Makes static bodies ahead, up to <paramref name="count"/> spare ones, for colliders that will come without a rigid body.</summary>
+    public void ReserveStaticBodies(int count)
+    {
+        count = Math.Min(count, MaxSpareStatics);
+        while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
+    }
+
+    internal int SpareStaticBodies => _spareStatics.Count;
+
     private BodyNode CreateLone(ShapeNode s)
     {
         var t = s.SceneObject.Transform;
         var frame = BodyFrame.Of(t);
-        var body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
+        ABody body;
+        if (_spareStatics.TryPop(out var spare))
+        {
+            // Placed before it joins the world, as a new body is.
+            spare.Position = frame.Origin;
+            spare.Rotation = frame.Angle;
+            World.Add(spare);
+            body = spare;
+        }
+        else body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
         return new BodyNode(this, _nextId++, body, null, s, t)
         {
             FrameScale = t.LossyScale,
@@ -469,6 +493,8 @@ internal abstract class SimWorld
         foreach (var s in n.Shapes) Untag(s.Fixtures);
         n.Body.Tag = null;
         RemoveMoving(n);
+        if (n.Owner == null && n.Body.BodyType == ABodyType.Static && n.Body.FixtureList.Count == 0 && n.Body.JointList == null && _spareStatics.Count < MaxSpareStatics)
+            _spareStatics.Push(n.Body);
     }
 
     private void AddMoving(BodyNode n)
