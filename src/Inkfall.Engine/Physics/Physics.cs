@@ -35,9 +35,9 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int a, int b) => !World.LayersCollide(a, b);
 
     /// <summary>
-    /// Makes the bodies of up to <paramref name="count"/> colliders without a rigid body ahead of
-    /// time (the bodies of removed ones are kept for reuse too), so colliders added later in play
-    /// allocate less.
+    /// Makes ahead of time, for up to <paramref name="count"/> colliders, the static bodies of
+    /// colliders without a rigid body and the fixtures of round ones (those of removed colliders
+    /// are kept for reuse too), so colliders added later in play allocate less.
     /// </summary>
-    public static void ReserveStaticBodies(int count) => World.ReserveStaticBodies(count);
+    public static void Reserve(int count) => World.Reserve(count);
 }

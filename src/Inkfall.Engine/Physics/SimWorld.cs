@@ -54,6 +54,10 @@ internal abstract class SimWorld
     private readonly Stack<ABody> _spareStatics = new();
     private const int MaxSpareStatics = 4096;
 
+    // Circle fixtures taken off a body, for the next circle built: a released stroke's dots
+    // move from their own bodies onto the stroke's body without a new fixture each.
+    private readonly Stack<AFixture> _spareCircles = new();
+
     private int _nextId = 1;
     private BodyNode? _writingBack;
 
@@ -61,7 +65,7 @@ internal abstract class SimWorld
     private AVec _qPoint;
     private int _qMask;
     private List<ShapeNode>? _qHits;
-    private readonly nkast.Aether.Physics2D.Collision.Shapes.CircleShape _qCircle = new(0.1f, 0f);
+    private readonly ACircle _qCircle = new(0.1f, 0f);
     private AXform _qCircleXf;
     private bool _qFound;
 
@@ -361,14 +365,13 @@ internal abstract class SimWorld
         }
     }
 
-    /// <summary>Makes static bodies ahead, up to <paramref name="count"/> spare ones, for colliders that will come without a rigid body.</summary>
-    public void ReserveStaticBodies(int count)
+    /// <summary>Makes ahead, up to <paramref name="count"/> spare ones each, the static bodies and the circle fixtures of colliders to come.</summary>
+    public void Reserve(int count)
     {
         count = Math.Min(count, MaxSpareStatics);
         while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
+        while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
     }
-
-    internal int SpareStaticBodies => _spareStatics.Count;
 
     private BodyNode CreateLone(ShapeNode s)
     {
@@ -414,7 +417,9 @@ internal abstract class SimWorld
         foreach (var shape in _scratchAetherShapes)
         {
             // Added at density 0 so Aether does not recompute the mass per fixture; ApplyMass does it once.
-            var f = n.Body.CreateFixture(shape);
+            var f = shape is ACircle circle && _spareCircles.TryPop(out var spare)
+                ? AddSpareCircle(n.Body, spare, circle)
+                : n.Body.CreateFixture(shape);
             f.Tag = s;
             f.IsSensor = trigger;
             f.CollisionCategories = (Category)(1 << layer);
@@ -433,6 +438,17 @@ internal abstract class SimWorld
             _triggers.MarkDriver(n);
             WakeOverlapping(n);
         }
+    }
+
+    /// <summary>A spare circle fixture shaped as <paramref name="circle"/> and added to the body, as CreateFixture would add a copy of it.</summary>
+    private static AFixture AddSpareCircle(ABody body, AFixture spare, ACircle circle)
+    {
+        var own = (ACircle)spare.Shape;
+        own.Density = circle.Density;
+        own.Radius = circle.Radius;
+        own.Position = circle.Position;
+        body.Add(spare);
+        return spare;
     }
 
     /// <summary>
@@ -459,6 +475,7 @@ internal abstract class SimWorld
             else n.SolidFixtures--;
             _triggers.Forget(f, null);
             n.Body.Remove(f);
+            if (f.Shape is ACircle && _spareCircles.Count < MaxSpareStatics) _spareCircles.Push(f);
         }
         _triggers.Candidates += OwnPassWeight(n) - weight;
         Untag(s.Fixtures);

@@ -18,9 +18,9 @@ public sealed class ControlPool : Singleton<ControlPool>
         {
             if (item.go == null || ObjectPool.IsSpawned(item.go)) continue;
             ObjectPool.CreatePool(item.go, item.number);
-            // A dot of a stroke under way is a collider of its own until the release: its body is
-            // made now, with the scene, rather than while the stroke is drawn.
-            if (item.type == POOL_TYPE.DOT) Physics.ReserveStaticBodies(item.number + LevelStaticBodies);
+            // A dot of a stroke under way is a collider of its own until the release: its body and
+            // its circle are made now, with the scene, rather than while the stroke is drawn.
+            if (item.type == POOL_TYPE.DOT) Physics.Reserve(item.number + LevelStaticBodies);
         }
     }
 
