@@ -226,15 +226,29 @@ public sealed class ContentPreloader
         {
             // Pictures the play scene registers when it is first built (the skin pictures) were
             // painted by the rehearsal: the player's runtime takes them instead of painting again.
+            var mainStatics = GameStatics.Capture();
+            _statics.Apply();
             _runtime.MakeCurrent();
             try
             {
                 foreach (var path in _runtime.Resources.Paths())
                     if (!_main.Resources.Exists(path) && _runtime.Resources.Load<object>(path) is Sprite or AudioClip)
                         _main.Resources.Register(path, _runtime.Resources.Load<object>(path)!);
+                // Its objects go, so their destroy hooks let go of what the player's game shares
+                // with them: the screens stop listening to the ad layer's static event.
+                using var quiet = Log.QuietInformation();
+                try
+                {
+                    _runtime.DestroyAll();
+                }
+                catch (Exception e)
+                {
+                    Log.Warning($"Clearing the rehearsal away stopped: {e.GetType().Name}: {e.Message}");
+                }
             }
             finally
             {
+                mainStatics.Apply();
                 _main.MakeCurrent();
             }
             if (_main.Rendering.HiddenDraw == _runtime) _main.Rendering.HiddenDraw = null;
