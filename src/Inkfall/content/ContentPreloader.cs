@@ -44,6 +44,19 @@ public sealed class ContentPreloader
         // Compiling is CPU-only and thread-safe: most of the game's code is compiled on another
         // core while the bar fills, and the rehearsal compiles what is left (generic code).
         _compiling = CompileAhead ? Task.Run(CompileGameCode) : Task.CompletedTask;
+        // So is painting the interface's pictures, made once for the process: painted here, the
+        // play scene's first build (the rehearsal's) only picks them up, in a frame of its own
+        // instead of one of a sixth of a second.
+        var shop = main.Resources.Load<GameConfig>(ResourcePaths.GAME_CONFIG)?.shopConfig;
+        _painting = CompileAhead ? Task.Run(() => PaintArt(shop)) : Task.CompletedTask;
+    }
+
+    private readonly Task _painting;
+
+    private static void PaintArt(IReadOnlyList<ShopItemData>? shop)
+    {
+        UiArt.PaintAll();
+        SkinSprites.PaintAll(shop);
     }
 
     /// <summary>
@@ -94,11 +107,16 @@ public sealed class ContentPreloader
         var watch = Stopwatch.StartNew();
         while (_next < _paths.Length && watch.Elapsed.TotalMilliseconds < SliceMilliseconds)
             _main.Resources.Load<object>(_paths[_next++]);
-        if (_next < _paths.Length || !_compiling.IsCompleted) return;
+        if (_next < _paths.Length || !_compiling.IsCompleted || !_painting.IsCompleted) return;
 
         try
         {
-            _rehearsal ??= new Rehearsal(_main);
+            if (_rehearsal == null)
+            {
+                // Building the play scene is a slice of its own; its first frames come in the next.
+                _rehearsal = new Rehearsal(_main);
+                return;
+            }
             if (_rehearsal.Run(watch, SliceMilliseconds)) Finish();
         }
         catch (Exception e)
