@@ -371,24 +371,6 @@ internal abstract class SimWorld
         count = Math.Min(count, MaxSpareStatics);
         while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
         while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
-        if (count > _roomInBroadPhase) MakeRoomInBroadPhase(count);
-    }
-
-    // How many more fixtures the broad phase has held at once, beyond what the world has.
-    private int _roomInBroadPhase;
-
-    /// <summary>
-    /// Aether's broad phase grows its tree by doubling as fixtures come and never shrinks it:
-    /// the spare circles go in once, far from play, and out again, so the tree has room for them.
-    /// </summary>
-    private void MakeRoomInBroadPhase(int count)
-    {
-        _roomInBroadPhase = count;
-        var holder = World.CreateBody(new AVec(-1e6f, -1e6f), 0f, ABodyType.Static);
-        var circles = _spareCircles.ToArray();
-        foreach (var f in circles) holder.Add(f);
-        foreach (var f in circles) holder.Remove(f);
-        World.Remove(holder);
     }
 
     private BodyNode CreateLone(ShapeNode s)
