@@ -12,8 +12,9 @@ namespace Inkfall.Tests.Play;
 /// </summary>
 public sealed class FrameAllocationTests : IDisposable
 {
-    // The desktop's own figure is 1 KB a frame with the drawing; the game's share stays well below.
-    private const double MaxBytesPerFrame = 1536;
+    // About 1 KB a frame, most of it the physics library's own; a quarter more is a regression
+    // (a dot pool too small for the stroke, for one).
+    private const double MaxBytesPerFrame = 1280;
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("inkfall-alloc");
     private readonly SqliteSettingsStore _store;
