@@ -342,10 +342,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Scalar(connection, "PRAGMA synchronous = FULL");
             // A file that opens but refuses writes (read-only file or folder) would only fail at
             // the first set, in the middle of play: find out now with a write that is rolled back.
+            // It goes through the sets' own command, so the first set of play (the first stroke's)
+            // does not also pay for making that code ready.
             Scalar(connection, "BEGIN");
             try
             {
-                Scalar(connection, "INSERT OR REPLACE INTO settings (key, type, value) VALUES ('', 0, 0)");
+                _upsertKey.Value = "";
+                _upsertType.Value = 0L;
+                _upsertValue.Value = 0;
+                _upsert.ExecuteNonQuery();
             }
             finally
             {
