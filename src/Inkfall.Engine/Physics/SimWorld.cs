@@ -54,6 +54,13 @@ internal abstract class SimWorld
     private readonly Stack<ABody> _spareStatics = new();
     private const int MaxSpareStatics = 4096;
 
+    // Nodes of lone colliders that went. A node may still be named by a report or a pair being
+    // ended, so it rests until a whole step has delivered everything (retiring, then cooling)
+    // before another collider takes it.
+    private readonly Stack<BodyNode> _spareNodes = new();
+    private readonly List<BodyNode> _retiring = [];
+    private readonly List<BodyNode> _cooling = [];
+
     // Circle fixtures taken off a body, for the next circle built: a released stroke's dots
     // move from their own bodies onto the stroke's body without a new fixture each.
     private readonly Stack<AFixture> _spareCircles = new();
@@ -371,6 +378,7 @@ internal abstract class SimWorld
         count = Math.Min(count, MaxSpareStatics);
         while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
         while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
+        while (_spareNodes.Count < count) _spareNodes.Push(new BodyNode(this));
     }
 
     private BodyNode CreateLone(ShapeNode s)
@@ -387,14 +395,19 @@ internal abstract class SimWorld
             body = spare;
         }
         else body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
-        return new BodyNode(this, _nextId++, body, null, s, t)
+        BodyNode n;
+        if (_spareNodes.TryPop(out var node))
         {
-            FrameScale = t.LossyScale,
-            BaseRotation = t.Rotation,
-            BaseAngle = frame.Angle,
-            SyncedPosition = frame.Origin,
-            SyncedAngle = frame.Angle,
-        };
+            node.Reuse(_nextId++, body, s, t);
+            n = node;
+        }
+        else n = new BodyNode(this, _nextId++, body, null, s, t);
+        n.FrameScale = t.LossyScale;
+        n.BaseRotation = t.Rotation;
+        n.BaseAngle = frame.Angle;
+        n.SyncedPosition = frame.Origin;
+        n.SyncedAngle = frame.Angle;
+        return n;
     }
 
     private void BuildFixtures(ShapeNode s)
@@ -511,7 +524,10 @@ internal abstract class SimWorld
         n.Body.Tag = null;
         RemoveMoving(n);
         if (n.Owner == null && n.Body.BodyType == ABodyType.Static && n.Body.FixtureList.Count == 0 && n.Body.JointList == null && _spareStatics.Count < MaxSpareStatics)
+        {
             _spareStatics.Push(n.Body);
+            _retiring.Add(n);
+        }
     }
 
     private void AddMoving(BodyNode n)
@@ -688,7 +704,16 @@ internal abstract class SimWorld
     public void Step(float dt)
     {
         Flush();
-        if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
+        if (World.BodyList.Count <= 1 && !_ledger.HasWork)
+        {
+            // No report or pair is waiting: nothing can name the nodes that went.
+            SpareRetired(_retiring);
+            SpareRetired(_cooling);
+            return;
+        }
+        // Nodes that went before this point are named by nothing once this step has delivered.
+        _cooling.AddRange(_retiring);
+        _retiring.Clear();
         Deliver(); // pairs that ended between steps, before the step can begin them again
         BeforeStep();
         try
@@ -705,6 +730,19 @@ internal abstract class SimWorld
         _triggers.Run();
         _ledger.FinalizeEnds();
         Deliver();
+        SpareRetired(_cooling);
+    }
+
+    /// <summary>Nodes that went and that nothing names any more, made spare (holding nothing of their scene).</summary>
+    private void SpareRetired(List<BodyNode> nodes)
+    {
+        foreach (var n in nodes)
+        {
+            if (n.Queued || n.OverlapDriver || n.MovingIndex >= 0 || n.Shapes.Count > 0 || n.Joints.Count > 0 || _spareNodes.Count >= MaxSpareStatics) continue;
+            n.Release();
+            _spareNodes.Push(n);
+        }
+        nodes.Clear();
     }
 
     private void WriteBack()

@@ -12,9 +12,9 @@ namespace Inkfall.Tests.Play;
 /// </summary>
 public sealed class FrameAllocationTests : IDisposable
 {
-    // About 1 KB a frame, most of it the physics library's own; a quarter more is a regression
-    // (a dot pool too small for the stroke, for one).
-    private const double MaxBytesPerFrame = 1280;
+    // The game's bound for a level; about three quarters of it today, most of that the physics
+    // library's own. A dot pool too small for the stroke, for one, goes over.
+    private const double MaxBytesPerFrame = 1024;
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("inkfall-alloc");
     private readonly SqliteSettingsStore _store;
