@@ -32,6 +32,7 @@ public static class WindowChild
         "empty" => Empty(),
         "game" => Game(antialias: new HostOptions().Antialias),
         "game-msaa" => Game(antialias: true),
+        "game-counts" => Game(antialias: new HostOptions().Antialias, counts: true),
         "scene" => Scene(),
         _ => 2,
     };
@@ -68,9 +69,10 @@ public static class WindowChild
     /// <summary>
     /// The game as the desktop starts it (loading screen first), then level 1 played with a
     /// 300-dot stroke that breaks the enemy; the span from the press to a second after the win
-    /// is timed.
+    /// is timed. With <paramref name="counts"/> the driver also counts each frame's shaded pixels
+    /// and primitives (in a run of its own, so that counting never touches the timed figures).
     /// </summary>
-    private static int Game(bool antialias)
+    private static int Game(bool antialias, bool counts = false)
     {
         var data = Directory.CreateTempSubdirectory("inkfall-bench-window");
         try
@@ -99,12 +101,28 @@ public static class WindowChild
             var gen2 = GC.CollectionCount(2);
             var from = host.Stats.Count;
             var resultAt = -1.0;
+            var counters = counts ? DrawCounters.TryCreate() : null;
+            List<double> fragments = [], primitives = [];
             while (limit.Elapsed.TotalSeconds < 120)
             {
+                counters?.Begin();
                 host.RunFrame();
+                if (counters?.End() is { } count)
+                {
+                    fragments.Add(count.Fragments);
+                    primitives.Add(count.Primitives);
+                }
                 var manager = GameManager.Instance;
                 if (resultAt < 0 && manager != null && manager.stateResult != RESULT.NONE) resultAt = runtime.Time.TimeExact;
                 if (resultAt >= 0 && runtime.Time.TimeExact - resultAt >= AfterResult) break;
+            }
+            if (fragments.Count > 0)
+            {
+                fragments.Sort();
+                primitives.Sort();
+                Report("fragments_p50", fragments[fragments.Count / 2]);
+                Report("fragments_max", fragments[^1]);
+                Report("primitives_p50", primitives[primitives.Count / 2]);
             }
             var span = host.Stats.Span(from, host.Stats.Count);
             Report("won", GameManager.Instance?.stateResult == RESULT.WIN ? 1 : 0);

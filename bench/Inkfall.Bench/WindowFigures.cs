@@ -21,6 +21,7 @@ public sealed class WindowFigures : IFigureSet
         var (empty, emptyStart) = RunChild("empty", display.Name);
         var (game, gameStart) = RunChild("game", display.Name);
         var (scene, _) = RunChild("scene", display.Name);
+        var (counts, _) = RunChild("game-counts", display.Name);
         var won = game.GetValueOrDefault("won") == 1;
         string Empty(string key) => string.Create(CultureInfo.InvariantCulture, $"empty raylib frame {empty.GetValueOrDefault(key):0.00} ms");
         var note = string.Create(CultureInfo.InvariantCulture, $"{game.GetValueOrDefault("frames"):0} frames from the press to a second after the {(won ? "win" : "end (NOT a win)")}");
@@ -37,6 +38,9 @@ public sealed class WindowFigures : IFigureSet
             new(Name + ": process start to first drawn frame", gameStart, "ms", double.NaN,
                 string.Create(CultureInfo.InvariantCulture, $"bare raylib window opened the same way {emptyStart:0} ms")) { Key = "start_to_first_frame_ms" },
             new(Name + ": bare raylib window, start to first frame", emptyStart, "ms", double.NaN) { Key = "bare_start_to_first_frame_ms" },
+            new(Name + ": pixels shaded per frame, p50", counts.GetValueOrDefault("fragments_p50", double.NaN), "pixels", double.NaN,
+                string.Create(CultureInfo.InvariantCulture, $"the game area is {WindowChild.Width * WindowChild.Height} pixels; most in a frame {counts.GetValueOrDefault("fragments_max", double.NaN):0}; counted by the driver in a run of their own")) { Key = "window_pixels_shaded_per_frame" },
+            new(Name + ": primitives per frame, p50", counts.GetValueOrDefault("primitives_p50", double.NaN), "primitives", double.NaN) { Key = "window_primitives_per_frame" },
             new("Window, draw bench scene (300 spheres, 40 boxes, 5 lines, UI; unpaced): frame p99", scene.GetValueOrDefault("p99"), "ms", double.NaN,
                 string.Create(CultureInfo.InvariantCulture, $"game work mean {scene.GetValueOrDefault("game_mean"):0.000} ms")) { Key = "bench_scene_frame_p99_ms" },
         ];
