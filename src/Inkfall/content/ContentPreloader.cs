@@ -93,7 +93,16 @@ public sealed class ContentPreloader
         if (Done) return;
         var watch = Stopwatch.StartNew();
         while (_next < _paths.Length && watch.Elapsed.TotalMilliseconds < SliceMilliseconds)
-            _main.Resources.Load<object>(_paths[_next++]);
+        {
+            try
+            {
+                _main.Resources.Load<object>(_paths[_next++]);
+            }
+            catch (LevelFormatException)
+            {
+                // The game manager says what is wrong when that level is played, and plays another.
+            }
+        }
         if (_next < _paths.Length || !_compiling.IsCompleted) return;
 
         try
@@ -144,7 +153,7 @@ public sealed class ContentPreloader
                 GameContent.Install(_runtime);
                 // Data assets are shared, so sounds are synthesised once; templates stay per runtime.
                 foreach (var path in main.Resources.Paths())
-                    if (main.Resources.Load<object>(path) is AudioClip or GameConfig) _runtime.Resources.Register(path, main.Resources.Load<object>(path)!);
+                    if (Shared(main.Resources, path) is { } asset) _runtime.Resources.Register(path, asset);
                 _runtime.Screen.Width = Math.Max(1, main.Screen.Width);
                 _runtime.Screen.Height = Math.Max(1, main.Screen.Height);
                 _statics.Apply();
@@ -160,6 +169,20 @@ public sealed class ContentPreloader
             {
                 mainStatics.Apply();
                 main.MakeCurrent();
+            }
+        }
+
+        /// <summary>The asset at the path when it is one a second runtime may share; a damaged level file is none.</summary>
+        private static object? Shared(ResourceRegistry resources, string path)
+        {
+            try
+            {
+                var asset = resources.Load<object>(path);
+                return asset is AudioClip or GameConfig ? asset : null;
+            }
+            catch (LevelFormatException)
+            {
+                return null;
             }
         }
 
