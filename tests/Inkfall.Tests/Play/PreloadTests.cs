@@ -80,4 +80,35 @@ public class PreloadTests
         Assert.Empty(log.Texts(LogLevel.Warning).Concat(log.Texts(LogLevel.Error)));
         VanteloSDK.SdkReset.All();
     }
+
+    [Fact]
+    public void When_loading_ends_the_rehearsals_objects_are_destroyed_so_its_screens_let_go_of_the_ad_layer()
+    {
+        VanteloSDK.SdkReset.All();
+        var player = new LevelPlayer();
+        player.Runtime.RethrowHookExceptions = true;
+        FreezeMoving.freeze = false;
+        DrawingManager.cloneNumber = 0;
+        player.Runtime.Scenes.LoadNow(LoadingScene.Name);
+        var screen = SceneObject.FindObjectOfType<LoadingScreen>()!;
+        Runtime? rehearsal = null;
+        UIManager? rehearsalUi = null;
+        for (var i = 0; i < 600 && screen.Preloader is not { Done: true }; i++)
+        {
+            player.Frame();
+            // The rehearsal's frames are handed to the backend to draw under the loading screen.
+            rehearsal ??= player.Runtime.Rendering.HiddenDraw;
+            player.Runtime.Rendering.HiddenDraw = null;
+            if (screen.Preloader is { Done: false }) rehearsalUi ??= rehearsal?.FindObjectOfType<UIManager>();
+        }
+
+        Assert.NotNull(rehearsalUi);
+        Assert.False(rehearsalUi.IsAlive);
+        Assert.Empty(rehearsal!.Roots);
+        // With them gone, an ad shown and closed in the player's game leaves its time running.
+        VanteloSDK.MediationManager.ToggleIsShowingAds(true);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(false);
+        Assert.Equal(1f, player.Runtime.Time.TimeScale);
+        VanteloSDK.SdkReset.All();
+    }
 }
