@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Platform;
 
 namespace Inkfall.Desktop;
 
@@ -15,7 +16,10 @@ public sealed record DesktopOptions
           --screenshot FILE   write the last frame before quitting to FILE as a PNG
           --offline           report the network as unreachable
           --autoplay          draw each level's hint stroke with the pointer (a demonstration)
-          --remote-config F   read remote values from file F instead of DIR/remote-config.json
+          --remote-config F   read remote values from file F instead of DIR/remote-config.json,
+                              or from an address on this machine: http://127.0.0.1:PORT/PATH
+                              (also http://localhost:PORT/... or http://[::1]:PORT/...)
+          --fps               show the frame rate in the top corner
           --ad-fill R         share of ad loads that fill, 0 to 1 (default 1)
           --ad-latency S      seconds an ad takes to load (default 0.6)
           --ad-fail R         share of ad shows that fail, 0 to 1 (default 0)
@@ -34,6 +38,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
     public bool Autoplay { get; init; }
+    public bool ShowFps { get; init; }
     public bool Help { get; init; }
     public string? RemoteConfig { get; init; }
 
@@ -56,12 +61,13 @@ public sealed record DesktopOptions
 
             switch (arg)
             {
-                case "--offline" or "--autoplay" or "--help" or "-h":
+                case "--offline" or "--autoplay" or "--fps" or "--help" or "-h":
                     if (inline != null) return (null, $"option {arg} takes no value");
                     o = arg switch
                     {
                         "--offline" => o with { Offline = true },
                         "--autoplay" => o with { Autoplay = true },
+                        "--fps" => o with { ShowFps = true },
                         _ => o with { Help = true },
                     };
                     continue;
@@ -89,6 +95,8 @@ public sealed record DesktopOptions
                     o = o with { Screenshot = value };
                     break;
                 case "--remote-config":
+                    if (LoopbackAddress.LooksLikeAddress(value) && LoopbackAddress.Parse(value, out var refused) == null)
+                        return (null, "--remote-config: " + refused);
                     o = o with { RemoteConfig = value };
                     break;
                 case "--ad-fill" or "--ad-fail":

@@ -41,9 +41,13 @@ public static class Program
         var remoteConfig = options.RemoteConfig ?? Path.Combine(dataDir, "remote-config.json");
         var remoteCache = Path.Combine(dataDir, "remote-config.active.json");
         // Offline, nothing can be fetched and no ad fills: the game runs on what it last stored.
-        PlatformServices.RemoteConfig = options.Offline
+        var remote = options.Offline
             ? new JsonRemoteConfig(() => null, remoteCache)
-            : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
+            : LoopbackAddress.LooksLikeAddress(remoteConfig)
+                ? JsonRemoteConfig.FromLoopback(new Uri(remoteConfig), MainThreadQueue.Of(runtime).Post, remoteCache)
+                : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
+        remote.MinimumFetchInterval = JsonRemoteConfig.DefaultMinimumFetchInterval;
+        PlatformServices.RemoteConfig = remote;
         var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
         foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
         if (options.Offline) adSettings = adSettings with { FillRate = 0 };
@@ -73,6 +77,7 @@ public static class Program
             Data.SetPlayLevel(level);
         }
         DesktopNetwork.Attach(options.Offline);
+        SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
         runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);

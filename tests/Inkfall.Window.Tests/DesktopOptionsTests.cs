@@ -45,6 +45,28 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("http://127.0.0.1:8080/rc.json")]
+    [InlineData("http://127.3.2.1/rc")]
+    [InlineData("http://localhost:9000/remote/values")]
+    [InlineData("http://LOCALHOST:9000/")]
+    [InlineData("http://[::1]:9000/rc.json")]
+    [InlineData("relative/dir/rc.json")]
+    public void Remote_values_come_from_a_file_or_an_http_address_on_this_machine(string source)
+    {
+        var (o, error) = DesktopOptions.Parse(["--remote-config", source]);
+        Assert.Null(error);
+        Assert.Equal(source, o!.RemoteConfig);
+    }
+
+    [Fact]
+    public void The_frame_rate_label_is_asked_for_by_its_option_and_listed_in_the_help()
+    {
+        Assert.False(DesktopOptions.Parse([]).Options!.ShowFps);
+        Assert.True(DesktopOptions.Parse(["--fps"]).Options!.ShowFps);
+        Assert.Contains("--fps ", DesktopOptions.Usage);
+    }
+
+    [Theory]
     [InlineData("--ad-fill expects a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
     [InlineData("--ad-fail expects a number from 0 to 1, not 'often'", "--ad-fail=often")]
     [InlineData("--ad-latency expects seconds from 0 to 120, not '-1'", "--ad-latency=-1")]
@@ -68,6 +90,14 @@ public class DesktopOptionsTests
     [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '10x10'", "--size", "10x10")]
     [InlineData("--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '540 x 960'", "--size", "540 x 960")]
     [InlineData("option --offline takes no value", "--offline=yes")]
+    [InlineData("option --fps takes no value", "--fps=30")]
+    [InlineData("--remote-config: 'example.org' is not this machine: remote values are read only from 127.0.0.1, localhost or [::1]", "--remote-config", "http://example.org/rc.json")]
+    [InlineData("--remote-config: '10.0.0.7' is not this machine: remote values are read only from 127.0.0.1, localhost or [::1]", "--remote-config=http://10.0.0.7:8080/rc.json")]
+    [InlineData("--remote-config: 'localhost.example.org' is not this machine: remote values are read only from 127.0.0.1, localhost or [::1]", "--remote-config", "http://localhost.example.org/rc")]
+    [InlineData("--remote-config: 'https://127.0.0.1:8443/rc.json' uses https: only http on this machine is read", "--remote-config", "https://127.0.0.1:8443/rc.json")]
+    [InlineData("--remote-config: 'file:///tmp/rc.json' uses file: only http on this machine is read", "--remote-config", "file:///tmp/rc.json")]
+    [InlineData("--remote-config: 'http://me@127.0.0.1/rc' carries a user name: give the address without one", "--remote-config", "http://me@127.0.0.1/rc")]
+    [InlineData("--remote-config: 'http://' is not a web address", "--remote-config", "http://")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_argument(string message, params string[] args)
     {
         var (o, error) = DesktopOptions.Parse(args);

@@ -13,12 +13,12 @@ public static class JitterCheck
     public const float Reach = 0.15f;
     public const int Tries = 8;
 
-    public static void Print(int? only, TextWriter o)
+    public static void Print(int? only, LevelSource source, TextWriter o)
     {
-        foreach (var n in LevelAssets.Numbers())
+        foreach (var n in source.Numbers)
         {
             if (only != null && n != only) continue;
-            var file = LevelAssets.Read(n);
+            var file = source.Read(n);
             var points = file.Hint?.Waypoints ?? [];
             if (points.Count == 0) continue;
             var rand = new Rand((ulong)n);
@@ -27,7 +27,7 @@ public static class JitterCheck
             {
                 var moved = new Vector2[points.Count];
                 for (var i = 0; i < moved.Length; i++) moved[i] = points[i] + new Vector2(rand.Range(-Reach, Reach), rand.Range(-Reach, Reach));
-                var r = new LevelPlayer().Play(n, new Stroke(moved, file.Taps));
+                var r = new LevelPlayer(source: source).Play(n, new Stroke(moved, file.Taps));
                 if (r.Won) wins++;
                 if (Environment.GetEnvironmentVariable("JITTER_VERBOSE") == "1") o.WriteLine($"  {r.Result} {r.GameSeconds:0.00} {string.Join(" ", moved.Select(m => $"({m.X:0.00},{m.Y:0.00})").Take(2))}");
             }

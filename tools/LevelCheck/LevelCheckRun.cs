@@ -2,45 +2,71 @@ using System.Diagnostics;
 
 namespace Inkfall.LevelCheck;
 
-/// <summary>Checks the shipped levels: each one's hint stroke (with its taps) and the two naive strokes.</summary>
+/// <summary>
+/// Checks levels: that each file loads, that a person can draw its hint, that the hint stroke
+/// (with its taps) wins and that the two naive strokes do not.
+/// </summary>
 public static class LevelCheckRun
 {
-    public static CheckReport Run(int? only = null)
+    public static CheckReport Run(int? only = null, LevelSource? source = null)
     {
+        source ??= LevelSource.Shipped;
         var watch = Stopwatch.StartNew();
         var levels = new List<LevelReport>();
-        foreach (var n in LevelAssets.Numbers())
+        foreach (var n in source.Numbers)
         {
             if (only != null && n != only) continue;
-            levels.Add(Check(n));
+            levels.Add(Check(n, source));
         }
         watch.Stop();
         return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));
     }
 
-    /// <summary>The check, with each level's shares of winning jittered and random strokes.</summary>
-    public static CheckReport RunWithDifficulty(int? only, int workers)
+    /// <summary>The check, with each level's shares of winning jittered and random strokes, and the slowest win among the hint and its jittered copies.</summary>
+    public static CheckReport RunWithDifficulty(int? only, int workers, LevelSource? source = null)
     {
+        source ??= LevelSource.Shipped;
         var watch = Stopwatch.StartNew();
         // The workers play the samples while this process checks the hints.
-        var shares = Task.Run(() => DifficultyCheck.Run(only, workers));
-        var plain = Run(only);
-        var levels = plain.Levels.Select(l => shares.Result.TryGetValue(l.Level, out var s) ? l with { JitterWins = s.JitterWins, RandomWins = s.RandomWins } : l).ToList();
+        var shares = Task.Run(() => DifficultyCheck.Run(only, workers, source));
+        var plain = Run(only, source);
+        var levels = plain.Levels.Select(l => shares.Result.TryGetValue(l.Level, out var s)
+            ? l with { JitterWins = s.JitterWins, RandomWins = s.RandomWins, SlowestWin = Slowest(l.SlowestWin, s.SlowestJitterWin) }
+            : l).ToList();
         watch.Stop();
         return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));
     }
 
-    public static LevelReport Check(int level)
+    public static LevelReport Check(int level, LevelSource? source = null)
     {
-        var file = LevelAssets.Read(level);
-        var hint = new Stroke(file.Hint?.Waypoints ?? [], file.Taps);
+        source ??= LevelSource.Shipped;
+        LevelFile file;
+        try
+        {
+            file = source.Read(level);
+            source.Build(level);
+        }
+        catch (LevelFormatException e)
+        {
+            return new LevelReport(level, LevelReport.DAMAGED, 0, 0, [], []) { Problems = [e.Message] };
+        }
+        var waypoints = file.Hint?.Waypoints ?? [];
+        var reach = new LevelPlayer(source: source);
+        var problems = HintReach.Check(reach, level, waypoints);
+        var wait = LevelPlayer.Wait(level);
+
+        var hint = new Stroke(waypoints, file.Taps);
         var result = hint.Points.Count > 0
-            ? new LevelPlayer().Play(level, hint)
+            ? new LevelPlayer(source: source).Play(level, hint)
             : new AttemptResult(level, "NO HINT", 0, 0);
-        var naive = new[] { new LevelPlayer().Play(level, Stroke.NaiveLine).Result, new LevelPlayer().Play(level, Stroke.NaiveTap).Result };
+        var naive = new[] { new LevelPlayer(source: source).Play(level, Stroke.NaiveLine).Result, new LevelPlayer(source: source).Play(level, Stroke.NaiveTap).Result };
         var pieces = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var o in file.Objects)
             if (o.Piece != null) pieces.Add(o.Piece);
-        return new LevelReport(level, result.Result, Math.Round(result.GameSeconds, 2), Math.Round(result.WallMs, 1), [.. pieces], naive);
+        return new LevelReport(level, result.Result, Math.Round(result.GameSeconds, 2), Math.Round(result.WallMs, 1), [.. pieces], naive,
+            Wait: Math.Round(wait, 2), SlowestWin: result.Won ? Math.Round(result.GameSeconds, 2) : null)
+        { Problems = problems };
     }
+
+    private static double? Slowest(double? a, double? b) => a is { } x && b is { } y ? Math.Max(x, y) : a ?? b;
 }

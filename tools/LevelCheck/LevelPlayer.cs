@@ -24,13 +24,16 @@ public sealed class LevelPlayer
     /// <summary>Game seconds allowed after the release beyond the level's end-check wait.</summary>
     public const double LimitMargin = 2.0;
 
-    public LevelPlayer(ulong seed = 1)
+    /// <param name="seed">The runtime's random seed.</param>
+    /// <param name="source">Where the levels come from; null plays the shipped ones.</param>
+    public LevelPlayer(ulong seed = 1, LevelSource? source = null)
     {
         Clock = new ManualClock();
         Runtime = new Runtime(Clock, seed);
         Input = new ScriptedInput();
         Runtime.Input.Source = Input;
         GameContent.Install(Runtime);
+        (source ?? LevelSource.Shipped).Install(Runtime);
     }
 
     public ManualClock Clock { get; }
@@ -77,8 +80,7 @@ public sealed class LevelPlayer
         Load(level);
         Draw(stroke.Points);
         var released = Runtime.Time.TimeExact;
-        var table = GameData.TimeCheckEndGame;
-        var limit = (level >= 1 && level <= table.Count ? table[level - 1] : 5f) + LimitMargin;
+        var limit = Wait(level) + LimitMargin;
         bool Ended() => Manager.stateResult != RESULT.NONE;
         // No body released and nothing to tap: nothing can happen any more (a refused press, a tap).
         if (stroke.Taps.Count == 0 && Manager.drawManager is { } pen && pen.SceneObject.ActiveSelf && Manager.listEnemy.Count > 0)
@@ -91,6 +93,13 @@ public sealed class LevelPlayer
         }
         Run(limit - (Runtime.Time.TimeExact - released), Ended);
         return Finish(level, released, watch);
+    }
+
+    /// <summary>The level's end-check wait from the tuning record of the loaded scene, in game seconds.</summary>
+    public static double Wait(int level)
+    {
+        var table = GameData.TimeCheckEndGame;
+        return level >= 1 && level <= table.Count ? table[level - 1] : 5f;
     }
 
     private AttemptResult Finish(int level, double released, Stopwatch watch)

@@ -4,7 +4,13 @@ using System.Text.Json.Serialization;
 
 namespace Inkfall.LevelCheck;
 
-/// <summary>One level's line of the report.</summary>
+/// <summary>
+/// One level's line of the report. <see cref="Result"/> is "DAMAGED" when the level file does not
+/// load, with the reason in <see cref="Problems"/>; the problems also name hint waypoints a person
+/// cannot draw. <see cref="Wait"/> is the level's end-check wait and <see cref="SlowestWin"/> the
+/// longest release-to-win time among the winning strokes played (the hint, and with the
+/// difficulty sample its jittered copies).
+/// </summary>
 public sealed record LevelReport(
     [property: JsonPropertyName("level")] int Level,
     [property: JsonPropertyName("result")] string Result,
@@ -13,13 +19,29 @@ public sealed record LevelReport(
     [property: JsonPropertyName("pieces")] IReadOnlyList<string> Pieces,
     [property: JsonPropertyName("naive")] IReadOnlyList<string> Naive,
     [property: JsonPropertyName("jitterWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? JitterWins = null,
-    [property: JsonPropertyName("randomWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? RandomWins = null)
+    [property: JsonPropertyName("randomWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? RandomWins = null,
+    [property: JsonPropertyName("wait"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? Wait = null,
+    [property: JsonPropertyName("slowestWin"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? SlowestWin = null)
 {
-    public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
+    public const string DAMAGED = "DAMAGED";
+
+    /// <summary>A wait longer than the slowest win by more than this keeps a player waiting to learn of a loss.</summary>
+    public const double WaitSlack = 2.0;
+
+    // Read by people as well as tools: quotes in messages stay quotes.
+    public static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    [JsonPropertyName("problems")] public IReadOnlyList<string> Problems { get; init; } = [];
 
     [JsonIgnore] public bool Won => Result == nameof(RESULT.WIN);
 
     [JsonIgnore] public int NaiveWins => Naive.Count(r => r == nameof(RESULT.WIN));
+
+    /// <summary>"long" when the wait is more than <see cref="WaitSlack"/> over the slowest win, "short" when under it, else null.</summary>
+    [JsonIgnore]
+    public string? WaitMark => Wait is { } w && SlowestWin is { } s
+        ? w > s + WaitSlack ? "long" : w < s ? "short" : null
+        : null;
 }
 
 /// <summary>The whole report: every checked level and the summary.</summary>
@@ -33,19 +55,36 @@ public sealed record CheckReport(
 
     [JsonPropertyName("naiveWins"), JsonPropertyOrder(3)] public int NaiveWins => Levels.Sum(l => l.NaiveWins);
 
-    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0;
+    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0 && Levels.All(l => l.Problems.Count == 0);
 
     public void Print(TextWriter o)
     {
         foreach (var l in Levels)
         {
+            if (l.Result == LevelReport.DAMAGED)
+            {
+                o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level {l.Level,2}  {l.Result}  {string.Join("; ", l.Problems)}"));
+                continue;
+            }
             var shares = l.JitterWins is { } j && l.RandomWins is { } r
                 ? string.Create(CultureInfo.InvariantCulture, $"  jittered {j:0.00}  random {r:0.00}")
                 : "";
+            var wait = l.Wait is { } w
+                ? string.Create(CultureInfo.InvariantCulture, $"  wait {w:0.0} s, slowest win {(l.SlowestWin is { } s ? s.ToString("0.00", CultureInfo.InvariantCulture) + " s" : "none")}")
+                : "";
+            var mark = l.WaitMark switch
+            {
+                "long" => string.Create(CultureInfo.InvariantCulture, $"  << WAIT LONG: more than {LevelReport.WaitSlack:0} s over the slowest win"),
+                "short" => "  << WAIT SHORT: under the slowest win",
+                _ => "",
+            };
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}{shares}"));
+                $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}{shares}{wait}{mark}"));
+            foreach (var p in l.Problems) o.WriteLine("  " + p);
         }
+        var problems = Levels.Count(l => l.Problems.Count > 0 && l.Result != LevelReport.DAMAGED);
+        var damaged = Levels.Count(l => l.Result == LevelReport.DAMAGED);
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {WallSeconds:0.00} s"));
+            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults; {WallSeconds:0.00} s"));
     }
 }

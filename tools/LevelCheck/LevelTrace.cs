@@ -7,11 +7,11 @@ namespace Inkfall.LevelCheck;
 /// <summary>For level design: the level's picture with its hint stroke, the body's path every quarter second of the attempt, and the picture at its end.</summary>
 public static class LevelTrace
 {
-    public static void Print(int level, TextWriter o)
+    public static void Print(int level, LevelSource source, TextWriter o)
     {
-        var file = LevelAssets.Read(level);
+        var file = source.Read(level);
         var points = file.Hint?.Waypoints ?? [];
-        var player = new LevelPlayer();
+        var player = new LevelPlayer(source: source);
         player.Load(level);
         o.WriteLine(LevelMap.Draw(points));
         player.Draw(points);

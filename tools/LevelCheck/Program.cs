@@ -11,12 +11,18 @@ namespace Inkfall.LevelCheck;
 /// `--level`) pictures the level and follows its hint attempt; `--jitter` plays each hint with
 /// its waypoints moved a little, to show how forgiving a level is; `--difficulty` adds to each
 /// level the shares of jittered hints and of strokes that ignore the hint that win, played in
-/// worker processes on every core. Exit 1 when a level is not won by its hint or is won by a
+/// worker processes on every core, and the slowest win beside the level's end-check wait.
+/// `--file PATH` checks a level file on disk instead of the shipped ones (repeatable; the number
+/// comes from its name "Level N.json", or from `--as N` after it). Exit 1 when a level file is
+/// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
 /// naive stroke.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The tool with its report written to <paramref name="o"/> and its complaints about the options to <paramref name="err"/>; returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter o, TextWriter err)
     {
         int? only = null;
         var json = false;
@@ -24,7 +30,8 @@ public static class Program
         var jitter = false;
         var difficulty = false;
         int[]? worker = null;
-        for (var i = 0; i < args.Length; i++)
+        var files = new List<(string Path, int? Number)>();
+        for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
             {
@@ -40,44 +47,63 @@ public static class Program
                 case "--difficulty":
                     difficulty = true;
                     break;
-                case DifficultyCheck.WorkerOption when i + 2 < args.Length
+                case DifficultyCheck.WorkerOption when i + 2 < args.Count
                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
                     && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && index < count:
                     worker = [index, count];
                     i += 2;
                     break;
-                case "--level" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
+                case "--file" when i + 1 < args.Count:
+                    files.Add((args[i + 1], null));
+                    i++;
+                    break;
+                case "--as" when files.Count > 0 && files[^1].Number == null && i + 1 < args.Count
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var asNumber) && asNumber > 0:
+                    files[^1] = (files[^1].Path, asNumber);
+                    i++;
+                    break;
+                case "--level" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
                     only = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: LevelCheck [--level N] [--json] [--trace] [--jitter] [--difficulty]");
+                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty]");
                     return 2;
             }
         }
+        var source = LevelSource.Shipped;
+        if (files.Count > 0)
+        {
+            if (LevelSource.FromFiles(files, out var error) is not { } given)
+            {
+                err.WriteLine(error);
+                return 2;
+            }
+            source = given;
+        }
         if (worker != null)
         {
-            DifficultyCheck.Work(worker[0], worker[1], only, Console.Out);
+            DifficultyCheck.Work(worker[0], worker[1], only, source, o);
             return 0;
         }
         if (trace)
         {
             if (only is not { } level)
             {
-                Console.Error.WriteLine("--trace needs --level N");
+                err.WriteLine("--trace needs --level N");
                 return 2;
             }
-            LevelTrace.Print(level, Console.Out);
+            LevelTrace.Print(level, source, o);
             return 0;
         }
         if (jitter)
         {
-            JitterCheck.Print(only, Console.Out);
+            JitterCheck.Print(only, source, o);
             return 0;
         }
-        var report = difficulty ? LevelCheckRun.RunWithDifficulty(only, Environment.ProcessorCount) : LevelCheckRun.Run(only);
-        if (json) Console.WriteLine(JsonSerializer.Serialize(report, LevelReport.JsonOptions));
-        else report.Print(Console.Out);
+        var report = difficulty ? LevelCheckRun.RunWithDifficulty(only, Environment.ProcessorCount, source) : LevelCheckRun.Run(only, source);
+        if (json) o.WriteLine(JsonSerializer.Serialize(report, LevelReport.JsonOptions));
+        else report.Print(o);
         return report.AllGood ? 0 : 1;
     }
 }

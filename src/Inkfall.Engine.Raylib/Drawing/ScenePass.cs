@@ -29,9 +29,14 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         public Renderer Renderer;
     }
 
-    private sealed class ItemOrder : IComparer<Item>
+    private sealed class ItemOrder
     {
-        public int Compare(Item a, Item b)
+        // Made once: sorting through an IComparer wraps it in a new delegate on every sort.
+        public readonly Comparison<Item> Comparison;
+
+        public ItemOrder() => Comparison = Compare;
+
+        private static int Compare(Item a, Item b)
         {
             if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
             if (a.Z != b.Z) return a.Z.CompareTo(b.Z);
@@ -90,7 +95,7 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Array.Sort(_items, 0, _count, _order);
+        _items.AsSpan(0, _count).Sort(_order.Comparison);
         var sphereMode = false;
         for (var i = 0; i < _count; i++)
         {

@@ -17,27 +17,51 @@ internal sealed class ObjectCopier(Runtime runtime)
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
 
+    // The bookkeeping of one copy, kept for the next: a copy made while another is under way
+    // (a creation hook copying a template) takes a scratch of its own.
+    private readonly Stack<Scratch> _spare = new();
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<SceneObject> Shells = [];
+        public readonly List<(Component Original, Component Copy)> Pairs = [];
+    }
+
     public T CopyComponent<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Component
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        Copy(original.SceneObject, parent, position, rotation, map);
-        return (T)map[original];
+        Copy(original.SceneObject, parent, position, rotation, original, out var copy);
+        return (T)copy!;
     }
 
     public SceneObject Copy(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
-        Copy(original, parent, position, rotation, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        Copy(original, parent, position, rotation, null, out _);
 
-    private SceneObject Copy(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, Dictionary<object, object> map)
+    private SceneObject Copy(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, Component? wanted, out Component? wantedCopy)
     {
-        var shells = new List<SceneObject>();
-        var root = CopyShell(original, null, map, shells);
-        var pairs = new List<(Component Original, Component Copy)>();
-        foreach (var (orig, copy) in map.ToArray())
-            if (orig is Component oc and not Transform) pairs.Add((oc, (Component)copy));
-        foreach (var (orig, copy) in pairs) CopyFields(orig, copy, map);
-        foreach (var (orig, copy) in pairs) copy.OnCopied(orig);
+        var scratch = _spare.Count > 0 ? _spare.Pop() : new Scratch();
+        var map = scratch.Map;
+        var shells = scratch.Shells;
+        var pairs = scratch.Pairs;
+        SceneObject root;
+        try
+        {
+            root = CopyShell(original, null, map, shells);
+            foreach (var (orig, copy) in map)
+                if (orig is Component oc and not Transform) pairs.Add((oc, (Component)copy));
+            foreach (var (orig, copy) in pairs) CopyFields(orig, copy, map);
+            foreach (var (orig, copy) in pairs) copy.OnCopied(orig);
+            foreach (var s in shells) s.ClearShell();
+            wantedCopy = wanted != null ? (Component)map[wanted] : null;
+        }
+        finally
+        {
+            map.Clear();
+            shells.Clear();
+            pairs.Clear();
+            _spare.Push(scratch);
+        }
 
-        foreach (var s in shells) s.ClearShell();
         if (parent != null) root.Transform.AttachFresh(parent);
         else runtime.AddRoot(root);
         if (position.HasValue) root.Transform.Position = position.Value;
@@ -58,16 +82,19 @@ internal sealed class ObjectCopier(Runtime runtime)
         map[original] = copy;
         map[original.Transform] = copy.Transform;
 
-        foreach (var c in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.Destroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.SetEnabledSilently(c.Enabled);
             copy.AddComponent(clone);
             map[c] = clone;
         }
-        foreach (var child in original.Transform.Children)
-            CopyShell(child.SceneObject, copy.Transform, map, shells);
+        var children = original.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyShell(children[i].SceneObject, copy.Transform, map, shells);
         return copy;
     }
 
@@ -106,6 +133,10 @@ internal sealed class ObjectCopier(Runtime runtime)
             : handler;
     }
 
+    // Apart from CopyValue: a lambda capturing the map there would be allocated on every call.
+    private static object CopyRemappable(ICopyRemappable value, Dictionary<object, object> map) =>
+        value.CopyRemapped(o => map.TryGetValue(o, out var m) ? m : o);
+
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -115,7 +146,7 @@ internal sealed class ObjectCopier(Runtime runtime)
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case ICopyRemappable remappable:
-                return remappable.CopyRemapped(o => map.TryGetValue(o, out var m) ? m : o);
+                return CopyRemappable(remappable, map);
             case Delegate handler:
                 return Rebind(handler, map);
             case Array array:

@@ -134,6 +134,18 @@ public sealed class Runtime
         LastFrame = phases;
     }
 
+    /// <summary>
+    /// Destroys every object, those that survive scene loads too, so that every destroy hook runs
+    /// and lets go of what outlives this runtime (static events, shared services). For a runtime
+    /// that is done with; call it with this runtime current.
+    /// </summary>
+    public void DestroyAll()
+    {
+        foreach (var root in _roots.ToArray()) Lifecycle.DestroyNow(root);
+        Lifecycle.ProcessDestroys();
+        Lifecycle.ClearDelayed();
+    }
+
     /// <summary>Where the last <see cref="Frame"/> spent its time.</summary>
     public FramePhases LastFrame { get; private set; }
 

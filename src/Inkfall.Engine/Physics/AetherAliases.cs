@@ -9,4 +9,5 @@ global using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 global using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 global using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 global using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+global using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 global using AAABB = nkast.Aether.Physics2D.Collision.AABB;

@@ -19,18 +19,78 @@ internal sealed class BodyNode
         body.Tag = this;
     }
 
+    /// <summary>A spare node for a lone collider, set up by <see cref="Reuse"/> when one is needed.</summary>
+    public BodyNode(SimWorld world)
+    {
+        World = world;
+        Body = null!;
+        Frame = null!;
+        Removed = true;
+    }
+
+    /// <summary>
+    /// A node of a lone collider that went, made a fresh one for another: every field as a new
+    /// node has it, a new id (so no pair or report of its old life can name it again).
+    /// </summary>
+    public void Reuse(int id, ABody body, ShapeNode lone, Transform frame)
+    {
+        Id = id;
+        Body = body;
+        Lone = lone;
+        Frame = frame;
+        body.Tag = this;
+        Shapes.Clear();
+        Joints.Clear();
+        BaseRotation = Quaternion.Identity;
+        FrameScale = Vector3.One;
+        BaseAngle = 0;
+        SyncedPosition = default;
+        SyncedAngle = 0;
+        Driven = false;
+        KeptVelocity = default;
+        KeptAngularVelocity = 0;
+        MovedAt = 0;
+        MovedDelta = 0;
+        MovedFrame = 0;
+        SampleTime = double.NegativeInfinity;
+        SamplePosition = default;
+        SampleAngle = 0;
+        SampleVelocity = default;
+        SampleAngularVelocity = 0;
+        Extrapolated = false;
+        Placed = false;
+        NoticeVersion = -1;
+        NoticeBelow = false;
+        PoseDirty = false;
+        MassDirty = false;
+        Queued = false;
+        OverlapDriver = false;
+        Removed = false;
+        MovingIndex = -1;
+        SensorFixtures = 0;
+        SolidFixtures = 0;
+    }
+
+    /// <summary>Let go of the collider, its object and the body while the node is spare: a spare holds no scene.</summary>
+    public void Release()
+    {
+        Body = null!;
+        Lone = null;
+        Frame = null!;
+    }
+
     public readonly SimWorld World;
-    public readonly int Id;
-    public readonly ABody Body;
+    public int Id { get; private set; }
+    public ABody Body { get; private set; }
 
     /// <summary>The rigid body component, or null for a lone collider.</summary>
     public readonly ISimBody? Owner;
 
     /// <summary>The collider of a body without a rigid body.</summary>
-    public readonly ShapeNode? Lone;
+    public ShapeNode? Lone { get; private set; }
 
     /// <summary>The transform the body follows (the rigid body's object, or the lone collider's).</summary>
-    public readonly Transform Frame;
+    public Transform Frame { get; private set; }
 
     public readonly List<ShapeNode> Shapes = [];
     public readonly List<ISimJoint> Joints = [];

@@ -33,4 +33,11 @@ public static class Physics
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
     public static bool GetIgnoreLayerCollision(int a, int b) => !World.LayersCollide(a, b);
+
+    /// <summary>
+    /// Makes ahead of time, for up to <paramref name="count"/> colliders, the static bodies of
+    /// colliders without a rigid body and the fixtures of round ones (those of removed colliders
+    /// are kept for reuse too), so colliders added later in play allocate less.
+    /// </summary>
+    public static void Reserve(int count) => World.Reserve(count);
 }

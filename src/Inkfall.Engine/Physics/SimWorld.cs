@@ -48,6 +48,23 @@ internal abstract class SimWorld
     private readonly QueryReportFixtureDelegate _pointQuery;
     private readonly QueryReportFixtureDelegate _circleQuery;
 
+    // Static bodies of lone colliders that went, bare (no fixtures, out of the world), for the
+    // next ones: a stroke stands each of its dots on one until it is released, and every level
+    // has dozens, so an attempt takes them ready-made instead of allocating them.
+    private readonly Stack<ABody> _spareStatics = new();
+    private const int MaxSpareStatics = 4096;
+
+    // Nodes of lone colliders that went. A node may still be named by a report or a pair being
+    // ended, so it rests until a whole step has delivered everything (retiring, then cooling)
+    // before another collider takes it.
+    private readonly Stack<BodyNode> _spareNodes = new();
+    private readonly List<BodyNode> _retiring = [];
+    private readonly List<BodyNode> _cooling = [];
+
+    // Circle fixtures taken off a body, for the next circle built: a released stroke's dots
+    // move from their own bodies onto the stroke's body without a new fixture each.
+    private readonly Stack<AFixture> _spareCircles = new();
+
     private int _nextId = 1;
     private BodyNode? _writingBack;
 
@@ -55,7 +72,7 @@ internal abstract class SimWorld
     private AVec _qPoint;
     private int _qMask;
     private List<ShapeNode>? _qHits;
-    private readonly nkast.Aether.Physics2D.Collision.Shapes.CircleShape _qCircle = new(0.1f, 0f);
+    private readonly ACircle _qCircle = new(0.1f, 0f);
     private AXform _qCircleXf;
     private bool _qFound;
 
@@ -355,19 +372,42 @@ internal abstract class SimWorld
         }
     }
 
+    /// <summary>Makes ahead, up to <paramref name="count"/> spare ones each, the static bodies and the circle fixtures of colliders to come.</summary>
+    public void Reserve(int count)
+    {
+        count = Math.Min(count, MaxSpareStatics);
+        while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
+        while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
+        while (_spareNodes.Count < count) _spareNodes.Push(new BodyNode(this));
+    }
+
     private BodyNode CreateLone(ShapeNode s)
     {
         var t = s.SceneObject.Transform;
         var frame = BodyFrame.Of(t);
-        var body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
-        return new BodyNode(this, _nextId++, body, null, s, t)
+        ABody body;
+        if (_spareStatics.TryPop(out var spare))
         {
-            FrameScale = t.LossyScale,
-            BaseRotation = t.Rotation,
-            BaseAngle = frame.Angle,
-            SyncedPosition = frame.Origin,
-            SyncedAngle = frame.Angle,
-        };
+            // Placed before it joins the world, as a new body is.
+            spare.Position = frame.Origin;
+            spare.Rotation = frame.Angle;
+            World.Add(spare);
+            body = spare;
+        }
+        else body = World.CreateBody(frame.Origin, frame.Angle, ABodyType.Static);
+        BodyNode n;
+        if (_spareNodes.TryPop(out var node))
+        {
+            node.Reuse(_nextId++, body, s, t);
+            n = node;
+        }
+        else n = new BodyNode(this, _nextId++, body, null, s, t);
+        n.FrameScale = t.LossyScale;
+        n.BaseRotation = t.Rotation;
+        n.BaseAngle = frame.Angle;
+        n.SyncedPosition = frame.Origin;
+        n.SyncedAngle = frame.Angle;
+        return n;
     }
 
     private void BuildFixtures(ShapeNode s)
@@ -390,7 +430,9 @@ internal abstract class SimWorld
         foreach (var shape in _scratchAetherShapes)
         {
             // Added at density 0 so Aether does not recompute the mass per fixture; ApplyMass does it once.
-            var f = n.Body.CreateFixture(shape);
+            var f = shape is ACircle circle && _spareCircles.TryPop(out var spare)
+                ? AddSpareCircle(n.Body, spare, circle)
+                : n.Body.CreateFixture(shape);
             f.Tag = s;
             f.IsSensor = trigger;
             f.CollisionCategories = (Category)(1 << layer);
@@ -409,6 +451,17 @@ internal abstract class SimWorld
             _triggers.MarkDriver(n);
             WakeOverlapping(n);
         }
+    }
+
+    /// <summary>A spare circle fixture shaped as <paramref name="circle"/> and added to the body, as CreateFixture would add a copy of it.</summary>
+    private static AFixture AddSpareCircle(ABody body, AFixture spare, ACircle circle)
+    {
+        var own = (ACircle)spare.Shape;
+        own.Density = circle.Density;
+        own.Radius = circle.Radius;
+        own.Position = circle.Position;
+        body.Add(spare);
+        return spare;
     }
 
     /// <summary>
@@ -435,6 +488,7 @@ internal abstract class SimWorld
             else n.SolidFixtures--;
             _triggers.Forget(f, null);
             n.Body.Remove(f);
+            if (f.Shape is ACircle && _spareCircles.Count < MaxSpareStatics) _spareCircles.Push(f);
         }
         _triggers.Candidates += OwnPassWeight(n) - weight;
         Untag(s.Fixtures);
@@ -469,6 +523,11 @@ internal abstract class SimWorld
         foreach (var s in n.Shapes) Untag(s.Fixtures);
         n.Body.Tag = null;
         RemoveMoving(n);
+        if (n.Owner == null && n.Body.BodyType == ABodyType.Static && n.Body.FixtureList.Count == 0 && n.Body.JointList == null && _spareStatics.Count < MaxSpareStatics)
+        {
+            _spareStatics.Push(n.Body);
+            _retiring.Add(n);
+        }
     }
 
     private void AddMoving(BodyNode n)
@@ -645,7 +704,16 @@ internal abstract class SimWorld
     public void Step(float dt)
     {
         Flush();
-        if (World.BodyList.Count <= 1 && !_ledger.HasWork) return;
+        if (World.BodyList.Count <= 1 && !_ledger.HasWork)
+        {
+            // No report or pair is waiting: nothing can name the nodes that went.
+            SpareRetired(_retiring);
+            SpareRetired(_cooling);
+            return;
+        }
+        // Nodes that went before this point are named by nothing once this step has delivered.
+        _cooling.AddRange(_retiring);
+        _retiring.Clear();
         Deliver(); // pairs that ended between steps, before the step can begin them again
         BeforeStep();
         try
@@ -662,6 +730,19 @@ internal abstract class SimWorld
         _triggers.Run();
         _ledger.FinalizeEnds();
         Deliver();
+        SpareRetired(_cooling);
+    }
+
+    /// <summary>Nodes that went and that nothing names any more, made spare (holding nothing of their scene).</summary>
+    private void SpareRetired(List<BodyNode> nodes)
+    {
+        foreach (var n in nodes)
+        {
+            if (n.Queued || n.OverlapDriver || n.MovingIndex >= 0 || n.Shapes.Count > 0 || n.Joints.Count > 0 || _spareNodes.Count >= MaxSpareStatics) continue;
+            n.Release();
+            _spareNodes.Push(n);
+        }
+        nodes.Clear();
     }
 
     private void WriteBack()

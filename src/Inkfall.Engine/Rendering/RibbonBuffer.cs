@@ -5,8 +5,11 @@ namespace Inkfall.Engine;
 /// <summary>A reusable list of coloured triangles (three vertices each) that grows but never shrinks.</summary>
 public sealed class RibbonBuffer
 {
-    private Vector3[] _positions = new Vector3[256];
-    private Color[] _colors = new Color[256];
+    // Room for a long stroke's line from the start, so drawing one does not grow the buffer.
+    private const int InitialVertices = 16384;
+
+    private Vector3[] _positions = new Vector3[InitialVertices];
+    private Color[] _colors = new Color[InitialVertices];
 
     public int Count { get; private set; }
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using Inkfall.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using static SQLitePCL.raw;
 
 namespace Inkfall.Engine.Storage;
@@ -32,6 +34,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _selectKey, _upsertKey, _upsertType, _upsertValue, _deleteKey;
     private SqliteConnection _connection = null!;
 
+    // The same select, stepped on SQLite's own statement: a read through the command makes a
+    // reader and its helpers (half a kilobyte), and play reads a key or two every frame.
+    private sqlite3_stmt? _fastSelect;
+
     /// <summary>The store file; kept even when the session fell back to memory.</summary>
     public string FilePath { get; }
 
@@ -55,6 +61,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
+        if (Seek(key, IntType) is { } hit)
+        {
+            try
+            {
+                return !hit || sqlite3_column_type(_fastSelect, 1) == SQLITE_NULL ? defaultValue : (int)Math.Clamp(sqlite3_column_int64(_fastSelect, 1), int.MinValue, int.MaxValue);
+            }
+            finally
+            {
+                sqlite3_reset(_fastSelect);
+            }
+        }
         using var row = Find(key, IntType);
         // A value written by another tool may lie beyond 32 bits: saturate rather than throw.
         return row == null || row.IsDBNull(1) ? defaultValue : (int)Math.Clamp(row.GetInt64(1), int.MinValue, int.MaxValue);
@@ -62,6 +79,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
+        if (Seek(key, FloatType) is { } hit)
+        {
+            try
+            {
+                return !hit ? defaultValue : sqlite3_column_type(_fastSelect, 1) == SQLITE_NULL ? float.NaN : (float)sqlite3_column_double(_fastSelect, 1);
+            }
+            finally
+            {
+                sqlite3_reset(_fastSelect);
+            }
+        }
         using var row = Find(key, FloatType);
         // SQLite keeps NaN as NULL, so a float row holding NULL was a NaN.
         return row == null ? defaultValue : row.IsDBNull(1) ? float.NaN : (float)row.GetDouble(1);
@@ -69,12 +97,28 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string GetString(string key, string defaultValue = "")
     {
+        if (Seek(key, StringType) is { } hit)
+        {
+            try
+            {
+                return !hit || sqlite3_column_type(_fastSelect, 1) == SQLITE_NULL ? defaultValue : sqlite3_column_text(_fastSelect, 1).utf8_to_string();
+            }
+            finally
+            {
+                sqlite3_reset(_fastSelect);
+            }
+        }
         using var row = Find(key, StringType);
         return row == null || row.IsDBNull(1) ? defaultValue : row.GetString(1);
     }
 
     public bool HasKey(string key)
     {
+        if (Seek(key, null) is { } hit)
+        {
+            sqlite3_reset(_fastSelect);
+            return hit;
+        }
         using var row = Find(key, null);
         return row != null;
     }
@@ -97,6 +141,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void Dispose()
     {
+        DropFastSelect();
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
@@ -110,6 +155,43 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _upsertType.Value = type;
         _upsertValue.Value = value;
         Execute(_upsert);
+    }
+
+    /// <summary>
+    /// Steps the fast select on the key: true with the statement on the row when it holds
+    /// <paramref name="type"/> (any type when null), false when there is none; null when the read
+    /// must go through the command instead, which waits out another process's lock and falls back
+    /// to memory on a failure. The caller resets the statement after a true or false.
+    /// </summary>
+    private bool? Seek(string key, long? type)
+    {
+        // An empty key would bind as NULL here, not as the empty text.
+        if (_fastSelect == null || key.Length == 0) return null;
+        var most = Encoding.UTF8.GetMaxByteCount(key.Length);
+        Span<byte> utf8 = most <= 512 ? stackalloc byte[most] : new byte[most];
+        var length = Encoding.UTF8.GetBytes(key, utf8);
+        if (sqlite3_bind_text(_fastSelect, 1, utf8[..length]) == SQLITE_OK)
+        {
+            var rc = sqlite3_step(_fastSelect);
+            if (rc == SQLITE_ROW) return type == null || sqlite3_column_int64(_fastSelect, 0) == type;
+            if (rc == SQLITE_DONE) return false;
+        }
+        sqlite3_reset(_fastSelect);
+        return null;
+    }
+
+    private void PrepareFastSelect(SqliteConnection connection)
+    {
+        DropFastSelect();
+        if (sqlite3_prepare_v2(connection.Handle, "SELECT type, value FROM settings WHERE key = ?1", out var statement) == SQLITE_OK) _fastSelect = statement;
+        else statement?.Dispose();
+    }
+
+    /// <summary>Finalized before its connection closes, which would otherwise stay open behind it.</summary>
+    private void DropFastSelect()
+    {
+        _fastSelect?.Dispose();
+        _fastSelect = null;
     }
 
     /// <summary>An open reader on the key's row when it holds <paramref name="type"/> (any type when null).</summary>
@@ -175,6 +257,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             // Nothing readable is left on disk: the session goes on from defaults.
         }
+        DropFastSelect();
         _connection.Dispose();
         Attach(memory, persistent: false);
     }
@@ -259,10 +342,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Scalar(connection, "PRAGMA synchronous = FULL");
             // A file that opens but refuses writes (read-only file or folder) would only fail at
             // the first set, in the middle of play: find out now with a write that is rolled back.
+            // It goes through the sets' own command, so the first set of play (the first stroke's)
+            // does not also pay for making that code ready.
             Scalar(connection, "BEGIN");
             try
             {
-                Scalar(connection, "INSERT OR REPLACE INTO settings (key, type, value) VALUES ('', 0, 0)");
+                _upsertKey.Value = "";
+                _upsertType.Value = 0L;
+                _upsertValue.Value = 0;
+                _upsert.ExecuteNonQuery();
             }
             finally
             {
@@ -365,6 +453,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         _connection = connection;
         IsPersistent = persistent;
+        PrepareFastSelect(connection);
     }
 
     /// <summary>Moves the store file and its WAL companions to the first free `settings.db.corrupt-N`; null when nothing was moved.</summary>

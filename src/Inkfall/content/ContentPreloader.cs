@@ -44,6 +44,19 @@ public sealed class ContentPreloader
         // Compiling is CPU-only and thread-safe: most of the game's code is compiled on another
         // core while the bar fills, and the rehearsal compiles what is left (generic code).
         _compiling = CompileAhead ? Task.Run(CompileGameCode) : Task.CompletedTask;
+        // So is painting the interface's pictures, made once for the process: painted here, the
+        // play scene's first build (the rehearsal's) only picks them up, in a frame of its own
+        // instead of one of a sixth of a second.
+        var shop = main.Resources.Load<GameConfig>(ResourcePaths.GAME_CONFIG)?.shopConfig;
+        _painting = CompileAhead ? Task.Run(() => PaintArt(shop)) : Task.CompletedTask;
+    }
+
+    private readonly Task _painting;
+
+    private static void PaintArt(IReadOnlyList<ShopItemData>? shop)
+    {
+        UiArt.PaintAll();
+        SkinSprites.PaintAll(shop);
     }
 
     /// <summary>
@@ -93,12 +106,26 @@ public sealed class ContentPreloader
         if (Done) return;
         var watch = Stopwatch.StartNew();
         while (_next < _paths.Length && watch.Elapsed.TotalMilliseconds < SliceMilliseconds)
-            _main.Resources.Load<object>(_paths[_next++]);
-        if (_next < _paths.Length || !_compiling.IsCompleted) return;
+        {
+            try
+            {
+                _main.Resources.Load<object>(_paths[_next++]);
+            }
+            catch (LevelFormatException)
+            {
+                // The game manager says what is wrong when that level is played, and plays another.
+            }
+        }
+        if (_next < _paths.Length || !_compiling.IsCompleted || !_painting.IsCompleted) return;
 
         try
         {
-            _rehearsal ??= new Rehearsal(_main);
+            if (_rehearsal == null)
+            {
+                // Building the play scene is a slice of its own; its first frames come in the next.
+                _rehearsal = new Rehearsal(_main);
+                return;
+            }
             if (_rehearsal.Run(watch, SliceMilliseconds)) Finish();
         }
         catch (Exception e)
@@ -144,7 +171,7 @@ public sealed class ContentPreloader
                 GameContent.Install(_runtime);
                 // Data assets are shared, so sounds are synthesised once; templates stay per runtime.
                 foreach (var path in main.Resources.Paths())
-                    if (main.Resources.Load<object>(path) is AudioClip or GameConfig) _runtime.Resources.Register(path, main.Resources.Load<object>(path)!);
+                    if (Shared(main.Resources, path) is { } asset) _runtime.Resources.Register(path, asset);
                 _runtime.Screen.Width = Math.Max(1, main.Screen.Width);
                 _runtime.Screen.Height = Math.Max(1, main.Screen.Height);
                 _statics.Apply();
@@ -160,6 +187,20 @@ public sealed class ContentPreloader
             {
                 mainStatics.Apply();
                 main.MakeCurrent();
+            }
+        }
+
+        /// <summary>The asset at the path when it is one a second runtime may share; a damaged level file is none.</summary>
+        private static object? Shared(ResourceRegistry resources, string path)
+        {
+            try
+            {
+                var asset = resources.Load<object>(path);
+                return asset is AudioClip or GameConfig ? asset : null;
+            }
+            catch (LevelFormatException)
+            {
+                return null;
             }
         }
 
@@ -226,15 +267,29 @@ public sealed class ContentPreloader
         {
             // Pictures the play scene registers when it is first built (the skin pictures) were
             // painted by the rehearsal: the player's runtime takes them instead of painting again.
+            var mainStatics = GameStatics.Capture();
+            _statics.Apply();
             _runtime.MakeCurrent();
             try
             {
                 foreach (var path in _runtime.Resources.Paths())
                     if (!_main.Resources.Exists(path) && _runtime.Resources.Load<object>(path) is Sprite or AudioClip)
                         _main.Resources.Register(path, _runtime.Resources.Load<object>(path)!);
+                // Its objects go, so their destroy hooks let go of what the player's game shares
+                // with them: the screens stop listening to the ad layer's static event.
+                using var quiet = Log.QuietInformation();
+                try
+                {
+                    _runtime.DestroyAll();
+                }
+                catch (Exception e)
+                {
+                    Log.Warning($"Clearing the rehearsal away stopped: {e.GetType().Name}: {e.Message}");
+                }
             }
             finally
             {
+                mainStatics.Apply();
                 _main.MakeCurrent();
             }
             if (_main.Rendering.HiddenDraw == _runtime) _main.Rendering.HiddenDraw = null;

@@ -14,7 +14,8 @@ internal readonly record struct GameStatics(
     bool Freeze, int CloneNumber, GameData? Data, Func<bool> CanPlay, bool HackAds, bool SkipResumeAds,
     IAdNetwork? Ads, IAnalytics? Analytics, IAttribution? Attribution, IRemoteConfig? RemoteConfig,
     VibrationController? Vibration, SoundManager? Sound, SaveNotice? Notice,
-    MediationManager? Mediation, FirebaseManager? Firebase, SDKManager? Sdk, bool FirebaseReady)
+    MediationManager? Mediation, FirebaseManager? Firebase, SDKManager? Sdk, bool FirebaseReady,
+    bool MediationQuit, bool FirebaseQuit, bool SdkQuit)
 {
     /// <summary>A fresh process's state, with analytics that answer and keep what they are sent to themselves.</summary>
     public static GameStatics Fresh
@@ -22,7 +23,7 @@ internal readonly record struct GameStatics(
         get
         {
             var silent = new RecordingAnalytics();
-            return new(false, 0, null, DrawingGate.Open, false, false, null, silent, silent, null, null, null, null, null, null, null, false);
+            return new(false, 0, null, DrawingGate.Open, false, false, null, silent, silent, null, null, null, null, null, null, null, false, false, false, false);
         }
     }
 
@@ -30,7 +31,8 @@ internal readonly record struct GameStatics(
         CONFIG.IS_HACK_ADS, MediationManager.IsSkipResumeAds,
         PlatformServices.Ads, PlatformServices.Analytics, PlatformServices.Attribution, PlatformServices.RemoteConfig,
         VibrationController.vibrationController, SoundManager.Registered, SaveNotice.Registered,
-        VT_Singleton<MediationManager>.Registered, VT_Singleton<FirebaseManager>.Registered, VT_Singleton<SDKManager>.Registered, FirebaseManager.IsReady);
+        VT_Singleton<MediationManager>.Registered, VT_Singleton<FirebaseManager>.Registered, VT_Singleton<SDKManager>.Registered, FirebaseManager.IsReady,
+        VT_Singleton<MediationManager>.Quit, VT_Singleton<FirebaseManager>.Quit, VT_Singleton<SDKManager>.Quit);
 
     public void Apply()
     {
@@ -51,5 +53,9 @@ internal readonly record struct GameStatics(
         VT_Singleton<FirebaseManager>.Registered = Firebase;
         VT_Singleton<SDKManager>.Registered = Sdk;
         FirebaseManager.IsReady = FirebaseReady;
+        // The rehearsal's layer is destroyed when it ends: that is no quitting of the player's.
+        VT_Singleton<MediationManager>.Quit = MediationQuit;
+        VT_Singleton<FirebaseManager>.Quit = FirebaseQuit;
+        VT_Singleton<SDKManager>.Quit = SdkQuit;
     }
 }

@@ -277,12 +277,21 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
         return screen.IsOverButton(camera.ScreenToWorldPoint(input.PointerPosition));
     }
 
+    /// <summary>
+    /// Whether a press at a world point of the play plane could begin a stroke: not on a piece, a
+    /// level shape or outside the area, and with room for the pointer there.
+    /// </summary>
+    public bool CanBeginAt(Vector2 world) =>
+        !IsForbidden(Physics2D.OverlapPoint(world, layerMask)) && RoomForPointer(new Vector3(world, 0f));
+
     /// <summary>The finger is over a collider of an object, or of a part of one, whose tag forbids drawing.</summary>
-    private bool OnForbiddenTag()
+    private bool OnForbiddenTag() => IsForbidden(mouseRay);
+
+    private bool IsForbidden(Collider2D? collider)
     {
-        if (mouseRay == null) return false;
+        if (collider == null) return false;
         // A piece's solid may sit on a child of the tagged object (a platform under its elevator).
-        for (var t = mouseRay.SceneObject.Transform; t != null; t = t.Parent)
+        for (var t = collider.SceneObject.Transform; t != null; t = t.Parent)
         {
             var tag = t.SceneObject.Tag;
             for (var i = 0; i < tagsCantdraw.Count; i++)
@@ -295,7 +304,7 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
     }
 
     // Below this share of its radius an overlap is the solver's slop, not a pointer inside a solid.
-    private const float OverlapTolerance = 0.8f;
+    public const float OverlapTolerance = 0.8f;
 
     /// <summary>
     /// With <see cref="overlapHandlingChoices.Follow_The_Edge"/>, whether the pointer fits at a

@@ -1,4 +1,5 @@
 using Inkfall.Engine;
+using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
 namespace Inkfall;
@@ -6,12 +7,21 @@ namespace Inkfall;
 /// <summary>The game's typed front to the object pool: dots and crash effects.</summary>
 public sealed class ControlPool : Singleton<ControlPool>
 {
+    // Static bodies kept ready beyond the dots' own: the level's colliders stand on them too.
+    private const int LevelStaticBodies = 100;
+
     public List<ItemPool> listPool = [];
 
     protected override void Start()
     {
         foreach (var item in listPool)
-            if (item.go != null && !ObjectPool.IsSpawned(item.go)) ObjectPool.CreatePool(item.go, item.number);
+        {
+            if (item.go == null || ObjectPool.IsSpawned(item.go)) continue;
+            ObjectPool.CreatePool(item.go, item.number);
+            // A dot of a stroke under way is a collider of its own until the release: its body and
+            // its circle are made now, with the scene, rather than while the stroke is drawn.
+            if (item.type == POOL_TYPE.DOT) Physics.Reserve(item.number + LevelStaticBodies);
+        }
     }
 
     /// <summary>A copy of the first pool of that type (the first pool when none matches), active, under the parent at its origin.</summary>

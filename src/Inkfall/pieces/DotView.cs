@@ -9,7 +9,7 @@ namespace Inkfall;
 /// <summary>
 /// What a contact of the player's body (or of an active wheel) does: breaks enemies and allies,
 /// remembers the floors it rests on, turns elevators back so the body is not crushed, and
-/// remembers the first gear it entered.
+/// (on the drawn body only) remembers the first gear it entered and hangs from its hinge.
 /// </summary>
 public sealed class DotView : Behaviour
 {
@@ -63,7 +63,8 @@ public sealed class DotView : Behaviour
     {
         var obj = other.BodyObject;
         if (obj.Tag == GameTags.ELEVATOR) PlatformRule(obj);
-        if (isSetGear || obj.Tag != GameTags.GEAR) return;
+        // Gears catch only the drawn body (its dots are on the dot layer), never a wheel rolling through.
+        if (isSetGear || obj.Tag != GameTags.GEAR || SceneObject.Layer != GameLayers.DOT_LAYER) return;
         gear = obj;
         var joint = obj.GetComponent<HingeJoint>();
         var body = GetComponent<Rigidbody>();

@@ -81,6 +81,8 @@ public sealed class ObjectPool : Behaviour
         var list = new List<SceneObject>(Math.Max(initialPoolSize, 0));
         pool.pooledObjects.Add(prefab, list);
         if (initialPoolSize < 1) return;
+        // Every copy made now is handed out some day: the record of handed-out copies has room for them.
+        pool.spawnedObjects.EnsureCapacity(pool.spawnedObjects.Count + initialPoolSize);
         // Copies are made from an inactive template, so none of them wakes before it is handed out.
         var active = prefab.ActiveSelf;
         prefab.SetActive(false);

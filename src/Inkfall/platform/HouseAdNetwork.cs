@@ -14,6 +14,9 @@ public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNe
 {
     public const string NetworkName = "HouseAds";
 
+    /// <summary>Height of the banner strip at the bottom of the screen, in units of the 1080 × 1920 reference canvas.</summary>
+    public const float BannerHeight = HouseAdView.BannerHeight;
+
     private readonly Rand _rand = new(seed);
     private readonly List<(double Due, Action Action)> _queue = [];
     private readonly HashSet<(AdFormat, string)> _ready = [];

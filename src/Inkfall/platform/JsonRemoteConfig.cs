@@ -6,20 +6,69 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// Remote configuration from a JSON object of key → number, boolean or text. A fetch reads the
-/// payload; an activation makes the fetched values the ones read and keeps them in the cache file,
+/// payload (a file at once, or a loopback address off the main thread, its completion posted
+/// back); an activation makes the fetched values the ones read and keeps them in the cache file,
 /// so a later run whose fetch fails reads the last activated values. A missing or malformed
-/// payload fails the fetch with a warning and changes nothing. Completions are called at once.
+/// payload, a refused connection or a timeout fails the fetch with one warning and changes
+/// nothing. A fetch sooner than <see cref="MinimumFetchInterval"/> after the last one is
+/// throttled without reading anything, as the service would.
 /// </summary>
-public sealed class JsonRemoteConfig(Func<string?> readPayload, string? cachePath = null, TimeProvider? clock = null) : IRemoteConfig
+public sealed class JsonRemoteConfig : IRemoteConfig
 {
-    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
+    /// <summary>How long a loopback fetch may take.</summary>
+    public static readonly TimeSpan LoopbackTimeout = TimeSpan.FromSeconds(3);
+
+    private readonly Func<string?>? _read;
+    private readonly Func<Task<string?>>? _readAsync;
+    private readonly Action<Action>? _post;
+    private readonly string? _cachePath;
+    private readonly TimeProvider _clock;
     private Dictionary<string, RemoteValue> _defaults = [];
     private Dictionary<string, RemoteValue>? _fetched;
     private Dictionary<string, RemoteValue>? _active;
+    private DateTimeOffset? _lastRequest;
+    private string? _lastWarning;
+
+    /// <summary>Reads the payload on the calling thread and completes at once.</summary>
+    public JsonRemoteConfig(Func<string?> readPayload, string? cachePath = null, TimeProvider? clock = null)
+    {
+        _read = readPayload;
+        _cachePath = cachePath;
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    /// <summary>Reads the payload on a pool thread; the completion is handed to <paramref name="postToMainThread"/>.</summary>
+    public JsonRemoteConfig(Func<Task<string?>> readPayload, Action<Action> postToMainThread, string? cachePath = null, TimeProvider? clock = null)
+    {
+        _readAsync = readPayload;
+        _post = postToMainThread;
+        _cachePath = cachePath;
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    /// <summary>What the payload is read from, for the log.</summary>
+    public string Source { get; init; } = "the payload";
+
+    /// <summary>The game's own interval between fetches when nothing else is asked for.</summary>
+    public static readonly TimeSpan DefaultMinimumFetchInterval = TimeSpan.FromHours(12);
+
+    /// <summary>Zero lets every fetch through.</summary>
+    public TimeSpan MinimumFetchInterval { get; set; }
 
     /// <summary>Reads the payload from a file; the cache sits beside it unless given.</summary>
     public static JsonRemoteConfig FromFile(string path, string? cachePath = null) =>
-        new(() => File.Exists(path) ? File.ReadAllText(path) : null, cachePath);
+        new(() => File.Exists(path) ? File.ReadAllText(path) : null, cachePath) { Source = path };
+
+    /// <summary>Reads the payload from http on this machine; anything else is refused here.</summary>
+    public static JsonRemoteConfig FromLoopback(Uri address, Action<Action> postToMainThread, string? cachePath = null, TimeSpan? timeout = null, TimeProvider? clock = null)
+    {
+        if (LoopbackAddress.Parse(address.OriginalString, out var refused) == null) throw new ArgumentException(refused, nameof(address));
+        var wait = timeout ?? LoopbackTimeout;
+        return new JsonRemoteConfig(async () => await LoopbackHttp.GetStringAsync(address, wait).ConfigureAwait(false), postToMainThread, cachePath, clock)
+        {
+            Source = address.OriginalString,
+        };
+    }
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults)
     {
@@ -39,32 +88,85 @@ public sealed class JsonRemoteConfig(Func<string?> readPayload, string? cachePat
     public void Fetch(TimeSpan cacheExpiration, Action<FetchInfo> done)
     {
         var now = _clock.GetUtcNow();
-        string? payload;
-        try
+        if (_lastRequest is { } last && now - last < MinimumFetchInterval)
         {
-            payload = readPayload();
+            done(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Throttled, last, last + MinimumFetchInterval));
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        _lastRequest = now;
+        if (_readAsync == null)
         {
-            payload = null;
-            Log.Warning("Remote config not read: " + ex.Message);
+            string? payload;
+            try
+            {
+                payload = _read!();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Warn("Remote config not read: " + ex.Message);
+                done(Failed(now));
+                return;
+            }
+            Complete(payload, now, done);
+            return;
         }
+        // The read never runs on the main thread; the answer is handled there, on a later frame.
+        Task.Run(_readAsync).ContinueWith(task =>
+        {
+            if (task.IsCompletedSuccessfully) _post!(() => Complete(task.Result, now, done));
+            else _post!(() => Unreachable(Reason(task.Exception), now, done));
+        }, TaskScheduler.Default);
+    }
+
+    private void Complete(string? payload, DateTimeOffset at, Action<FetchInfo> done)
+    {
         if (payload == null)
         {
-            Log.Warning("Remote config: no payload; the values stay as they were");
-            done(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Error, now, now));
+            Warn("Remote config: no payload; the values stay as they were");
+            done(Failed(at));
             return;
         }
         var parsed = Parse(payload, out var error);
         if (parsed == null)
         {
-            Log.Warning("Remote config payload refused (" + error + "); the values stay as they were");
-            done(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Error, now, now));
+            Warn("Remote config payload refused (" + Clip(error) + "); the values stay as they were");
+            done(Failed(at));
             return;
         }
         _fetched = parsed;
-        done(new FetchInfo(FetchStatus.Success, FetchFailureReason.None, now, now));
+        _lastWarning = null;
+        done(new FetchInfo(FetchStatus.Success, FetchFailureReason.None, at, at));
     }
+
+    private void Unreachable(string reason, DateTimeOffset at, Action<FetchInfo> done)
+    {
+        Warn("Remote config: nothing read from " + Source + " (" + reason + "); the values stay as they were");
+        done(Failed(at));
+    }
+
+    private static FetchInfo Failed(DateTimeOffset at) => new(FetchStatus.Failure, FetchFailureReason.Error, at, at);
+
+    private static string Reason(AggregateException? failure)
+    {
+        var ex = failure?.InnerExceptions.Count == 1 ? failure.InnerException : failure;
+        // A refused connection says so in the socket's error, not in the request's message.
+        while (ex is HttpRequestException { InnerException: { } inner }) ex = inner;
+        return Clip(ex?.Message ?? "unknown failure");
+    }
+
+    // The same failure again (the second fetch of a launch) is not a new warning.
+    private void Warn(string text)
+    {
+        if (text == _lastWarning)
+        {
+            Log.Info(text);
+            return;
+        }
+        _lastWarning = text;
+        Log.Warning(text);
+    }
+
+    private static string Clip(string text) => text.Length <= 160 ? text : text[..160] + "…";
 
     public void Activate(Action done)
     {
@@ -121,10 +223,10 @@ public sealed class JsonRemoteConfig(Func<string?> readPayload, string? cachePat
 
     private Dictionary<string, RemoteValue> LoadCache()
     {
-        if (cachePath == null || !File.Exists(cachePath)) return [];
+        if (_cachePath == null || !File.Exists(_cachePath)) return [];
         try
         {
-            return Parse(File.ReadAllText(cachePath), out _) ?? [];
+            return Parse(File.ReadAllText(_cachePath), out _) ?? [];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -134,7 +236,7 @@ public sealed class JsonRemoteConfig(Func<string?> readPayload, string? cachePat
 
     private void SaveCache(Dictionary<string, RemoteValue> values)
     {
-        if (cachePath == null) return;
+        if (_cachePath == null) return;
         try
         {
             using var stream = new MemoryStream();
@@ -153,9 +255,9 @@ public sealed class JsonRemoteConfig(Func<string?> readPayload, string? cachePat
                 w.WriteEndObject();
             }
             // Written aside and moved in place, so a crash never leaves half a cache.
-            var temp = cachePath + ".tmp";
+            var temp = _cachePath + ".tmp";
             File.WriteAllBytes(temp, stream.ToArray());
-            File.Move(temp, cachePath, overwrite: true);
+            File.Move(temp, _cachePath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

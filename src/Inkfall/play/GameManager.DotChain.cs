@@ -45,6 +45,7 @@ public sealed partial class GameManager
                 lastPos += direction * distance;
                 var dot = CreateCircle(lastPos);
                 dot.Transform.SetParent(startCircle.Transform, worldPositionStays: true);
+                WearLevelFriction(dot);
                 CreateColliderDot(lastPos);
             }
         }
@@ -62,10 +63,17 @@ public sealed partial class GameManager
         return dot;
     }
 
-    /// <summary>Only the root dot's capsule wears the level's friction; the position is not used.</summary>
+    /// <summary>The root dot's capsule wears the level's friction; the position is not used.</summary>
     public void CreateColliderDot(Vector3 position)
     {
-        var capsule = startCircle?.GetComponent<CapsuleCollider>();
+        if (startCircle != null) WearLevelFriction(startCircle);
+    }
+
+    // Every dot wears it, not the root alone: the body is one compound of all its dots' capsules,
+    // so a root-only material left an ice or sticky level's body at the dots' default friction.
+    private void WearLevelFriction(SceneObject dot)
+    {
+        var capsule = dot.GetComponent<CapsuleCollider>();
         if (capsule == null) return;
         capsule.Material = LevelInfo.Instance?.FrictionType switch
         {

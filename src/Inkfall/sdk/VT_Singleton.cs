@@ -33,6 +33,13 @@ public abstract class VT_Singleton<T> : Behaviour where T : VT_Singleton<T>, new
         set => instance = value;
     }
 
+    /// <summary>Whether the registered instance was destroyed (the app is quitting): for a rehearsal to put back.</summary>
+    internal static bool Quit
+    {
+        get => _isQuit;
+        set => _isQuit = value;
+    }
+
     /// <summary>Forgets the registered instance, and that it was destroyed (a new game in the same process).</summary>
     public static void Reset()
     {

@@ -36,7 +36,14 @@ public sealed class SystemCheck : Behaviour
 
     public bool IsConnectInternet => _isConnectInternet;
 
-    protected override void Awake() => instance = this;
+    /// <summary>Asked for at launch (the desktop's --fps): every check made from then on shows the label.</summary>
+    public static bool ShowFpsLabel { get; set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (ShowFpsLabel) _showFPS = true;
+    }
 
     protected override void Start()
     {

@@ -21,6 +21,7 @@ public abstract class BasePopup : Behaviour
         if (GameManager.Instance is { } game) game.canPlay = false;
         SceneObject.SetActive(true);
         UIManager.Instance?.RestackMark();
+        UIManager.Instance?.CoverScreens();
         // A close still animating would otherwise finish after this opening and hide the popup again.
         Tweens.Kill(Transform);
         Transform.LocalScale = Vector3.Zero;
@@ -39,6 +40,7 @@ public abstract class BasePopup : Behaviour
         SceneObject.SetActive(false);
         var router = UIManager.Instance;
         router?.RestackMark();
+        router?.CoverScreens();
         if (router != null && router.CheckPopupShow()) return;
         if (GameManager.Instance is { } game) game.canPlay = true;
         Time.TimeScale = 1f;

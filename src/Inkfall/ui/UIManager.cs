@@ -170,6 +170,17 @@ public sealed class UIManager : Behaviour
         mark.Transform.SetSiblingIndex(markIndex < topIndex ? topIndex - 1 : topIndex);
     }
 
+    /// <summary>
+    /// While any popup is open the result screens under it hide their panels, so the popup is the
+    /// one thing that reads and no text of the screen shows beside or through it.
+    /// </summary>
+    public void CoverScreens()
+    {
+        var covered = IsOpen(settingPopup) || IsOpen(shopPopup) || IsOpen(commandPopup) || IsOpen(ratePopup);
+        winScreen?.SetCovered(covered);
+        rewardScreen?.SetCovered(covered);
+    }
+
     /// <summary>Shows the text for a moment, so a player who asked for an ad learns why nothing came.</summary>
     public void ShowNotify(string content) => toast?.Show(content);
 

@@ -42,6 +42,27 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void Floors_replaced_one_after_another_under_a_resting_ball_are_each_told_apart_by_name()
+    {
+        // Each floor stands on a static body of its own; the bodies of floors that went serve the
+        // floors that come, and no report may name an old floor for a new one.
+        var floor = Bodies.Floor(name: "Floor 0");
+        var ball = Bodies.Ball(new Vector3(0, 0.5f, 0));
+        var log = ball.AddComponent<ReportLog>();
+        _h.Run(1.0);
+        for (var i = 1; i <= 4; i++)
+        {
+            SceneObject.DestroyImmediate(floor);
+            floor = Bodies.Floor(name: $"Floor {i}");
+            _h.Run(0.5);
+        }
+
+        Assert.Equal(["begin Floor 0", "begin Floor 1", "end Floor 0", "begin Floor 2", "end Floor 1", "begin Floor 3", "end Floor 2", "begin Floor 4", "end Floor 3"], log.Lines);
+        Assert.Same(floor, log.LastBegin!.SceneObject);
+        Assert.InRange(ball.Transform.Position.Y, 0.49f, 0.52f);
+    }
+
+    [Fact]
     public void Compound_of_fifty_dots_on_a_floor_reports_one_begin_per_body_pair_and_one_end_when_it_leaves()
     {
         var floor = Bodies.Floor();

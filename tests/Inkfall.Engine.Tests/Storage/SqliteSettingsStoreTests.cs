@@ -84,6 +84,26 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(100, reader.GetInt("WB_MONEY", 100));
     }
 
+    [Fact]
+    public void Reads_allocate_nothing_so_play_can_read_a_key_every_frame()
+    {
+        using var store = new SqliteSettingsStore(_folder.Path);
+        store.SetInt("WM_VIBRATE", 1);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("", "empty key");
+        int ReadAll() => store.GetInt("WM_VIBRATE") + store.GetInt("WM_SKIN_PLAYER", 1) + (int)(store.GetFloat("volume") * 2) + (store.HasKey("volume") ? 1 : 0);
+        Assert.Equal(4, ReadAll());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) ReadAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Every read still sees the file as it is now, the empty key included.
+        store.SetInt("WM_VIBRATE", 0);
+        Assert.Equal(3, ReadAll());
+        Assert.Equal("empty key", store.GetString(""));
+    }
+
     [Theory]
     [InlineData(5_000_000_000L, int.MaxValue)]
     [InlineData(-5_000_000_000L, int.MinValue)]

@@ -43,9 +43,19 @@ public class LevelFileTests
     [InlineData("""{"taps":["w"]}""", "L.json, field 'taps': no object has id 'w'")]
     [InlineData("""{"objects":[{"id":"a","piece":"Thing","parent":"b"},{"id":"b","piece":"Thing","parent":"a"}]}""", "L.json, object 'b', field 'parent': parents form a loop")]
     [InlineData("""{"objects": [ }""", "L.json: not valid JSON")]
+    [InlineData("{\n  \"objects\": [,\n}", "L.json: not valid JSON at line 2, column 15 (',' is an invalid start of a value)")]
     [InlineData("""{"drawArea":{"center":[0,1]}}""", "L.json, object 'drawArea': needs both 'center' and 'size'")]
     [InlineData("""{"drawArea":{"center":[0,1],"size":[4,0]}}""", "L.json, object 'drawArea', field 'size': must be positive in x and y")]
     [InlineData("""{"drawArea":{"centre":[0,1],"size":[4,4]}}""", "L.json, object 'drawArea', field 'centre': unknown key (allowed: center, size)")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","rotation":7200}]}""", "L.json, object 'a', field 'rotation': 7200 is out of range (from -360 to 360)")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","rotation":1e39}]}""", "L.json, object 'a', field 'rotation': must be a finite number")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","scale":[1,-1]}]}""", "L.json, object 'a', field 'scale': y -1 is out of range (from 0.05 to 20)")]
+    [InlineData("""{"objects":[{"id":"a","shape":"floor","size":[0,1]}]}""", "L.json, object 'a', field 'size': must be positive in x and y")]
+    [InlineData("""{"objects":[{"id":"a","shape":"floor","size":[400,1]}]}""", "L.json, object 'a', field 'size': x 400 is out of range (from 0 to 32)")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"count":1e30}}]}""", "L.json, object 'a', field 'count': 1E+30 is out of range (from -10000 to 10000)")]
+    [InlineData("""{"info":{"mass":0}}""", "L.json, object 'info', field 'mass': 0 is out of range (from 0.05 to 100)")]
+    [InlineData("""{"hint":{"waypoints":[[0,0],[99,0]]}}""", "L.json, object 'hint', field 'waypoints': x 99 is out of range (from -10 to 10)")]
+    [InlineData("""{"drawArea":{"center":[0,-40],"size":[4,4]}}""", "L.json, object 'drawArea', field 'center': y -40 is out of range (from -16 to 16)")]
     public void A_mistake_is_reported_with_file_object_and_field(string json, string message)
     {
         _ = new GameHarness();

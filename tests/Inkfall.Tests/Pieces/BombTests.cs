@@ -136,6 +136,73 @@ public class BombTests
         Assert.True(platform.Position.Y < stopped, $"and goes down: {platform.Position.Y} from {stopped}");
     }
 
+    [Fact]
+    public void A_bomb_placed_on_a_lift_s_platform_rides_it_and_still_goes_off_when_the_body_lands_on_it()
+    {
+        _s.WithLevel(1, $$$"""
+            {"objects": [
+              {{{Ground}}},
+              {"id": "low", "piece": "ElevatorEnd", "position": [0, -4.5]},
+              {"id": "high", "piece": "ElevatorEnd", "position": [0, 1.05]},
+              {"id": "lift", "piece": "Elevator", "position": [0, -2], "settings": {"type": "VERTICAL", "min": "low", "max": "high", "speed": 2}},
+              {"id": "bomb", "piece": "Bomb", "parent": "lift/Platform", "position": [0, 0.97]},
+              {"id": "enemy", "piece": "Enemy", "position": [4, -4.55]}
+            ]}
+            """).Load(1);
+        var bomb = _s.Player.Manager.LevelObject!.Transform.Find("lift/Platform/bomb")!.SceneObject.GetComponent<BombView>()!;
+        var platform = _s.Piece<ElevatorView>("lift").elevator!.Transform;
+        var start = bomb.Transform.Position.Y;
+        for (var k = 0; k < 45; k++)
+        {
+            _s.Frame();
+            Assert.Equal(0.97f, bomb.Transform.Position.Y - platform.Position.Y, 0.02f);
+        }
+        Assert.True(bomb.Transform.Position.Y > start + 1f, $"the bomb rose with the platform only from {start} to {bomb.Transform.Position.Y}");
+
+        _s.Draw(new Vector2(-0.7f, 3.6f), new Vector2(0.7f, 3.6f));
+        _s.RunUntil(() => bomb.isCountDown, 2);
+        Assert.Contains(_s.Manager.startCircle!, bomb.listCollision);
+        RunToExplosion(bomb);
+        Assert.Equal(1, Explosions());
+        _s.Run(0.4);
+        Assert.False(bomb.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_body_that_lands_on_the_platform_first_still_lights_the_bomb_it_slides_into()
+    {
+        // A still lift tilted down to the left: the body lands on its high end and slides into the bomb.
+        _s.WithLevel(1, $$$"""
+            {"info": {"frictionType": "NO_FRICTION"}, "objects": [
+              {{{Ground}}},
+              {"id": "low", "piece": "ElevatorEnd", "position": [-4, -2]},
+              {"id": "high", "piece": "ElevatorEnd", "position": [4, -2]},
+              {"id": "lift", "piece": "Elevator", "position": [0, -2], "rotation": 40, "settings": {"type": "HORIZONTAL", "min": "low", "max": "high", "isActive": false}},
+              {"id": "bomb", "piece": "Bomb", "parent": "lift/Platform", "position": [-1.7, 0.97]},
+              {"id": "enemy", "piece": "Enemy", "position": [4, -4.55]}
+            ]}
+            """).Load(1);
+        var bomb = _s.Player.Manager.LevelObject!.Transform.Find("lift/Platform/bomb")!.SceneObject.GetComponent<BombView>()!;
+        _s.Draw(new Vector2(0.9f, 0.8f), new Vector2(1.6f, 1.4f));
+        _s.RunUntil(() => bomb.isCountDown, 3);
+        Assert.Contains(_s.Manager.startCircle!, bomb.listCollision);
+    }
+
+    [Theory]
+    [InlineData("lift/Deck", "'lift' has no part 'Deck'")]
+    [InlineData("crane/Platform", "no object has id 'crane'")]
+    public void A_parent_path_to_a_part_that_is_not_there_is_refused_naming_it(string parent, string message)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => _s.WithLevel(1, $$$"""
+            {"objects": [
+              {"id": "lift", "piece": "Elevator", "position": [0, -2]},
+              {"id": "bomb", "piece": "Bomb", "parent": "{{{parent}}}", "position": [0, 0.97]}
+            ]}
+            """));
+        Assert.Contains(message, ex.Message);
+        Assert.Contains("bomb", ex.Message);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

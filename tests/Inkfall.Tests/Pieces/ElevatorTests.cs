@@ -232,4 +232,37 @@ public class ElevatorTests
         Assert.Equal(lift.GetPosMax().Y, track.Skip(bottom).Max(s => s.P.Y), 0.01f); // then all the way back up
         Assert.True(_s.Manager.dotView!.listFloor.Count > 0);
     }
+
+    [Fact]
+    public void An_enemy_placed_on_the_platform_rides_it_up_and_down_and_still_breaks_when_hit()
+    {
+        _s.WithLevel(1, """
+            {"objects": [
+              {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+              {"id": "low", "piece": "ElevatorEnd", "position": [0, -4.5]},
+              {"id": "high", "piece": "ElevatorEnd", "position": [0, 1.05]},
+              {"id": "lift", "piece": "Elevator", "position": [0, -2], "settings": {"type": "VERTICAL", "min": "low", "max": "high", "speed": 2}},
+              {"id": "rider", "piece": "Enemy", "parent": "lift/Platform", "position": [0, 1.0]},
+              {"id": "far", "piece": "Enemy", "position": [4, -4.55]}
+            ]}
+            """).Load(1);
+        var rider = _s.Manager.LevelObject!.Transform.Find("lift/Platform/rider")!.SceneObject.GetComponent<EnemyView>()!;
+        var platform = _s.Piece<ElevatorView>("lift").elevator!.Transform;
+        _s.Run(0.5);
+        var offset = rider.Transform.Position.Y - platform.Position.Y;
+        var highest = float.MinValue;
+        var lowest = float.MaxValue;
+        for (var k = 0; k < 200; k++)
+        {
+            _s.Frame();
+            Assert.Equal(offset, rider.Transform.Position.Y - platform.Position.Y, 0.05f);
+            Assert.Equal(0f, rider.Transform.Position.X, 0.05f);
+            highest = MathF.Max(highest, rider.Transform.Position.Y);
+            lowest = MathF.Min(lowest, rider.Transform.Position.Y);
+        }
+        Assert.True(highest - lowest > 2f, $"the enemy rode only between {lowest} and {highest}");
+
+        _s.Draw(new Vector2(-0.6f, 4f), new Vector2(0.6f, 4f));
+        _s.RunUntil(() => !rider.isAlive, 4);
+    }
 }

@@ -54,6 +54,31 @@ public class GearTests
     }
 
     [Fact]
+    public void A_wheel_rolling_through_a_fixed_gear_falls_on_and_the_gear_keeps_holding_the_body()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "gear", "piece": "Gear", "position": [0, 1]},
+                {"id": "wheel", "piece": "Wheel", "position": [0.7, 2.8], "settings": {"isActive": false}},
+                {"id": "enemy", "piece": "Enemy", "position": [-3.5, -4.55]}
+              ]
+            }
+            """).Load(1);
+        var joint = _s.Piece<HingeJoint>("gear");
+        var wheel = _s.Piece<Rigidbody>("wheel");
+        // Drawn leftwards from the hub: the body swings on the left while the wheel drops through on the right.
+        _s.Draw(new Vector2(0f, 1f), new Vector2(-2.2f, 1f));
+        _s.Tap("wheel");
+
+        _s.RunUntil(() => wheel.Position.Y < -3.5f, 2);
+        Assert.NotSame(wheel, joint.ConnectedBody);
+        Assert.Same(_s.Manager.startCircle!.GetComponent<Rigidbody>(), joint.ConnectedBody);
+        Assert.True(Vector3.Distance(_s.Manager.startCircle.Transform.Position, new Vector3(0, 1, 0)) < 0.05f, "the body still hangs from the hub");
+    }
+
+    [Fact]
     public void A_tap_inside_a_gear_is_forgotten_before_the_real_stroke()
     {
         _s.WithLevel(1, GearLevel).Load(1);

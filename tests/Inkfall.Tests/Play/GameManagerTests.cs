@@ -119,4 +119,51 @@ public class GameManagerTests
             Log.RemoveSink(log);
         }
     }
+
+    // Each a copy of the two-enemy level with one fault, and where the message must point.
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        { TwoEnemies.Replace("\"b\", \"piece\"", "\"b\" \"piece\"", StringComparison.Ordinal), "", "not valid JSON" },
+        { TwoEnemies.Replace("\"Enemy\", \"position\": [2", "\"Goblin\", \"position\": [2", StringComparison.Ordinal), "object 'b', field 'piece'", "unknown piece 'Goblin'" },
+        { TwoEnemies.Replace("\"position\": [2, -4.55]}", "\"position\": [2, -4.55], \"parent\": \"crate\"}", StringComparison.Ordinal), "object 'b', field 'parent'", "no object has id 'crate'" },
+        { TwoEnemies.Replace("[9.4, 1]", "[-9.4, 1]", StringComparison.Ordinal), "object 'ground', field 'size'", "must be positive in x and y" },
+        { TwoEnemies.Replace("[-2, -4.55]", "[-2, -4.55e30]", StringComparison.Ordinal), "object 'a', field 'position'", "y -4.55E+30 is out of range (from -16 to 16)" },
+        { TwoEnemies.Replace("[2, -4.55]", "[2, -4.55], \"scale\": 0", StringComparison.Ordinal), "object 'b', field 'scale'", "x 0 is out of range (from 0.05 to 20)" },
+        { TwoEnemies.Replace("[2, -4.55]", "[2, \"low\"]", StringComparison.Ordinal), "object 'b', field 'position'", "must be a finite number, not String" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_level_file_is_named_in_one_error_line_and_the_nearest_good_template_is_played(string json, string where, string problem)
+    {
+        Assert.NotEqual(TwoEnemies, json);
+        using var log = new CaptureSink();
+        _s.WithLevel(Last + 4, TwoEnemies).WithLevelFile(Last + 5, json);
+        _s.Load(Last + 5);
+
+        Assert.Equal(Last + 4, _s.Manager.LoadedTemplate);
+        Assert.Equal(2, _s.Manager.listEnemy.Count);
+        var error = Assert.Single(log.Texts(LogLevel.Error));
+        Assert.StartsWith($"Level template \"Level/Level {Last + 5}\" is damaged (Level {Last + 5}.json{(where.Length > 0 ? ", " + where : "")}: {problem}", error, StringComparison.Ordinal);
+        Assert.EndsWith($"); loading \"Level/Level {Last + 4}\" instead.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+
+        // The stand-in plays: a stroke dropped across both enemies breaks them and wins.
+        _s.Draw(new(-2.6f, -3.2f), new(2.6f, -3.2f));
+        _s.RunUntil(() => _s.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.WIN, _s.Manager.stateResult);
+    }
+
+    [Fact]
+    public void A_damaged_template_never_stands_in_the_next_good_one_does()
+    {
+        using var log = new CaptureSink();
+        // Stored level: Last + 6, which has no template. The nearer Last + 5 (and the lower of the tie, Last + 5 against Last + 7) is damaged.
+        _s.WithLevelFile(Last + 5, TwoEnemies.Replace("\"Enemy\"", "\"Goblin\"", StringComparison.Ordinal)).WithLevel(Last + 7, TwoEnemies);
+        _s.Load(Last + 6);
+
+        Assert.Equal(Last + 7, _s.Manager.LoadedTemplate);
+        Assert.Equal(2, _s.Manager.listEnemy.Count);
+        Assert.Equal([$"Level template \"Level/Level {Last + 6}\" does not exist; loading \"Level/Level {Last + 7}\" instead."], log.Texts(LogLevel.Error));
+    }
 }

@@ -70,4 +70,27 @@ public class HintTests
         Assert.Equal(0, hint.currentIndex);
         Assert.Equal(hint.Waypoints()[0], hint.handLine!.Transform.Position);
     }
+
+    [Fact]
+    public void A_text_hint_sits_in_a_band_under_the_top_bar_and_goes_with_the_first_point_of_a_stroke()
+    {
+        _s.Load(5);
+        var hint = HintView.Instance!;
+        var text = hint.contentText!;
+        var band = text.Transform.Find("Band")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var label = text.GetComponentInChildren<Engine.UI.Label>()!;
+        _s.Runtime.Ui.Layout();
+        var rect = _s.Runtime.Ui.ScreenRectOf(band);
+        var buttons = UIManager.Instance!.homeScreen!.listGo.Select(b => _s.Runtime.Ui.ScreenRectOf(b.GetComponent<Engine.UI.RectTransform>()!)).ToList();
+
+        Assert.True(text.ActiveInHierarchy);
+        Assert.Equal("Spare the blue ones!", label.Text);
+        Assert.True(label.WordWrap && label.OutlineWidth > 0);
+        // Screen pixels, y down: the band starts below the lowest button and ends in the top third.
+        Assert.All(buttons, b => Assert.True(rect.Y >= b.YMax, $"band top {rect.Y} over a button ending at {b.YMax}"));
+        Assert.InRange(rect.YMax, rect.Y, _s.Runtime.Screen.Height / 3f);
+
+        _s.Draw(new Vector2(-3f, 1f), new Vector2(-2f, 1f));
+        Assert.False(text.ActiveInHierarchy);
+    }
 }

@@ -11,7 +11,9 @@ public class LevelCheckTests
 
         Assert.Equal(LevelAssets.Numbers().Count, report.Total);
         Assert.True(report.Total >= 10);
-        Assert.All(report.Levels, l => Assert.True(l.Won, $"level {l.Level}: {l.Result}"));
+        Assert.All(report.Levels, l => Assert.True(l.Won, $"level {l.Level}: {l.Result} {string.Join("; ", l.Problems)}"));
+        // Every hint can be drawn by a person as the hand shows it.
+        Assert.All(report.Levels, l => Assert.Empty(l.Problems));
         Assert.All(report.Levels, l => Assert.DoesNotContain(nameof(RESULT.WIN), l.Naive));
         Assert.True(report.AllGood);
     }

@@ -32,6 +32,14 @@ internal sealed class PlayScene
         return this;
     }
 
+    /// <summary>Installs a level file as template <paramref name="number"/>, read and built when the scene loads it, as the shipped files are.</summary>
+    public PlayScene WithLevelFile(int number, string json)
+    {
+        var name = "Level " + number;
+        Runtime.Resources.Register(ResourcePaths.Level(number), () => LevelBuilder.Build(LevelFileReader.Read(name + ".json", json), GamePieces.Catalog(), name));
+        return this;
+    }
+
     public PlayScene Load(int level)
     {
         Player.Load(level);

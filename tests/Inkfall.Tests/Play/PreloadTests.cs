@@ -51,4 +51,64 @@ public class PreloadTests
         Assert.Contains(events.Sent, e => e.Contains("level_3", StringComparison.Ordinal));
         VanteloSDK.SdkReset.All();
     }
+
+    [Fact]
+    public void A_damaged_level_file_neither_stops_the_loading_screen_nor_its_rehearsal()
+    {
+        using var log = new CaptureSink();
+        VanteloSDK.SdkReset.All();
+        var events = new Inkfall.Platform.RecordingAnalytics();
+        Inkfall.Platform.PlatformServices.Analytics = events;
+        Inkfall.Platform.PlatformServices.Attribution = events;
+        var player = new LevelPlayer();
+        player.Runtime.RethrowHookExceptions = true;
+        FreezeMoving.freeze = false;
+        DrawingManager.cloneNumber = 0;
+        player.Runtime.Resources.Register(ResourcePaths.Level(7), () => LevelBuilder.Build(
+            LevelFileReader.Read("Level 7.json", """{"objects": [{"id": "e", "piece": "Goblin"}]}"""), GamePieces.Catalog(), "Level 7"));
+        Data.SetPlayLevel(3);
+        Data.SetLevel(3);
+        player.Runtime.Scenes.LoadNow(LoadingScene.Name);
+        var screen = SceneObject.FindObjectOfType<LoadingScreen>()!;
+        for (var i = 0; i < 600 && player.Runtime.Scenes.ActiveSceneName == LoadingScene.Name; i++) player.Frame();
+
+        Assert.Equal(GamePlayScene.Name, player.Runtime.Scenes.ActiveSceneName);
+        Assert.True(screen.Preloader!.Done && screen.Preloader.RehearsalWon);
+        player.Frames(2);
+        Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
+        // Level 7 is reported when it is played, not while the bar fills.
+        Assert.Empty(log.Texts(LogLevel.Warning).Concat(log.Texts(LogLevel.Error)));
+        VanteloSDK.SdkReset.All();
+    }
+
+    [Fact]
+    public void When_loading_ends_the_rehearsals_objects_are_destroyed_so_its_screens_let_go_of_the_ad_layer()
+    {
+        VanteloSDK.SdkReset.All();
+        var player = new LevelPlayer();
+        player.Runtime.RethrowHookExceptions = true;
+        FreezeMoving.freeze = false;
+        DrawingManager.cloneNumber = 0;
+        player.Runtime.Scenes.LoadNow(LoadingScene.Name);
+        var screen = SceneObject.FindObjectOfType<LoadingScreen>()!;
+        Runtime? rehearsal = null;
+        UIManager? rehearsalUi = null;
+        for (var i = 0; i < 600 && screen.Preloader is not { Done: true }; i++)
+        {
+            player.Frame();
+            // The rehearsal's frames are handed to the backend to draw under the loading screen.
+            rehearsal ??= player.Runtime.Rendering.HiddenDraw;
+            player.Runtime.Rendering.HiddenDraw = null;
+            if (screen.Preloader is { Done: false }) rehearsalUi ??= rehearsal?.FindObjectOfType<UIManager>();
+        }
+
+        Assert.NotNull(rehearsalUi);
+        Assert.False(rehearsalUi.IsAlive);
+        Assert.Empty(rehearsal!.Roots);
+        // With them gone, an ad shown and closed in the player's game leaves its time running.
+        VanteloSDK.MediationManager.ToggleIsShowingAds(true);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(false);
+        Assert.Equal(1f, player.Runtime.Time.TimeScale);
+        VanteloSDK.SdkReset.All();
+    }
 }

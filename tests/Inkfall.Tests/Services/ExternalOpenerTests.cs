@@ -63,4 +63,70 @@ public sealed class ExternalOpenerTests : IDisposable
         Assert.False(ExternalOpener.OpenStorePage(StorePage.Address));
         Assert.False(NativeUtils.GoToWifiSetting());
     }
+
+    /// <summary>A desktop made of a PATH of programs and an applications folder, for as long as the test runs.</summary>
+    private sealed class FakeDesktop : IDisposable
+    {
+        private static readonly string[] Variables = ["PATH", "XDG_DATA_HOME", "XDG_DATA_DIRS"];
+        private readonly Dictionary<string, string?> _saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+        private readonly string _root = Directory.CreateTempSubdirectory("desktop-").FullName;
+
+        public FakeDesktop(string[] programs, bool settingsHandler)
+        {
+            var bin = Directory.CreateDirectory(Path.Combine(_root, "bin")).FullName;
+            foreach (var p in programs) File.WriteAllText(Path.Combine(bin, p), "");
+            var apps = Directory.CreateDirectory(Path.Combine(_root, "share", "applications")).FullName;
+            File.WriteAllText(Path.Combine(apps, "viewer.desktop"), "[Desktop Entry]\nName=Viewer\nMimeType=image/png;x-scheme-handler/settingsx;\n");
+            if (settingsHandler)
+                File.WriteAllText(Path.Combine(apps, "settings.desktop"), "[Desktop Entry]\nName=Settings\nMimeType=x-scheme-handler/settings;\n");
+            Environment.SetEnvironmentVariable("PATH", bin);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_root, "share"));
+            Environment.SetEnvironmentVariable("XDG_DATA_DIRS", Path.Combine(_root, "none"));
+        }
+
+        public void Dispose()
+        {
+            foreach (var (name, value) in _saved) Environment.SetEnvironmentVariable(name, value);
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("xdg-open gnome-control-center", true, "", "xdg-open settings://network")]
+    [InlineData("xdg-open nm-connection-editor", false, "", "nm-connection-editor")]
+    [InlineData("gnome-control-center systemsettings", true, "", "gnome-control-center wifi")] // no opener to take the address
+    [InlineData("xdg-open gnome-control-center nm-connection-editor", true, "xdg-open gnome-control-center", "nm-connection-editor")]
+    public void The_network_settings_try_the_desktop_s_opener_first_then_each_settings_program_until_one_starts(string programs, bool handler, string failing, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var desktop = new FakeDesktop(programs.Split(' '), handler);
+        var broken = failing.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        ExternalOpener.Launcher = info =>
+        {
+            _started.Add(info);
+            if (broken.Contains(info.FileName)) throw new System.ComponentModel.Win32Exception(8, "Exec format error");
+        };
+
+        Assert.True(NativeUtils.GoToWifiSetting());
+        var last = _started[^1];
+        Assert.Equal(expected, string.Join(' ', [last.FileName, .. last.ArgumentList]));
+        Assert.Equal(broken.Length + 1, _started.Count);
+        Assert.All(_started, i => Assert.False(i.UseShellExecute));
+    }
+
+    [Theory]
+    [InlineData("", "this desktop has no opener for a settings address and none of gnome-control-center, nm-connection-editor, systemsettings is installed")]
+    [InlineData("xdg-open", "this desktop has no opener for a settings address")]
+    [InlineData("nm-connection-editor", "nothing could be started (tried nm-connection-editor)")]
+    public void When_nothing_opens_the_network_settings_one_warning_says_what_was_tried(string programs, string warning)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var desktop = new FakeDesktop(programs.Split(' ', StringSplitOptions.RemoveEmptyEntries), settingsHandler: programs.Length == 0);
+        ExternalOpener.Launcher = static _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
+        using var log = new Inkfall.Engine.Diagnostics.CaptureSink();
+
+        Assert.False(NativeUtils.GoToWifiSetting());
+        var said = Assert.Single(log.Texts(Inkfall.Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("Network settings not opened", StringComparison.Ordinal));
+        Assert.Contains(warning, said);
+    }
 }

@@ -100,6 +100,26 @@ public sealed class PopupPauseTests : IDisposable
         Assert.True(Paused);
     }
 
+    [Fact]
+    public void A_popup_keeps_the_game_paused_when_an_ad_closes_over_it_but_the_screens_of_a_scene_gone_hear_no_more_ads()
+    {
+        _s.Start();
+        _s.Tap(_s.HomeButton("BtnSetting"));
+        _s.Run(0.5);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(true);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(false);
+        Assert.True(Paused);
+
+        // The next attempt: the scene is built anew, the old screens with their open popup are
+        // destroyed, and only the new ones (no popup open) answer the ad layer.
+        var old = _s.Router;
+        _s.Start();
+        Assert.False(old.IsAlive);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(true);
+        VanteloSDK.MediationManager.ToggleIsShowingAds(false);
+        Assert.Equal(1f, _s.Runtime.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

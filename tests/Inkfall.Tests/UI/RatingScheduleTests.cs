@@ -1,4 +1,5 @@
 using Inkfall.Engine;
+using Inkfall.Engine.UI;
 using VanteloSDK;
 
 namespace Inkfall.Tests.UI;
@@ -38,6 +39,43 @@ public sealed class RatingScheduleTests : IDisposable
         Assert.Equal(shown ? 1 : 0, Data.GetRateViewStatus());
         _s.Run(2);
         Assert.Equal(shown, Rate.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The texts the player can see on the popup's canvas: drawn, not faded out, and not pure outline.</summary>
+    private List<Label> VisibleTexts()
+    {
+        var canvas = Rate.GetComponentInParent<Canvas>()!;
+        return canvas.Items.Where(i => i.Alpha > 0.01f && i.Graphic is Label { Text.Length: > 0 } l && l.Color.A > 0.01f)
+            .Select(i => (Label)i.Graphic).ToList();
+    }
+
+    [Fact]
+    public void The_rating_prompt_over_the_win_panel_is_the_only_thing_that_reads_until_it_closes()
+    {
+        WinLevel(2);
+        _s.H.Frame();
+        var winTexts = VisibleTexts().Where(l => l.Transform.IsChildOf(_s.Win.Transform)).Select(l => l.Text).ToList();
+        Assert.Contains("No, thanks", winTexts);
+        Assert.Contains("Level 2", winTexts);
+
+        _s.Run(1.05 + 0.5); // the prompt's delay, then its grow and settle
+        Assert.True(Rate.SceneObject.ActiveSelf);
+        var strays = VisibleTexts().Where(l => !l.Transform.IsChildOf(Rate.Transform)).Select(l => l.Text).ToList();
+        Assert.True(strays.Count == 0, "readable beside the prompt: " + string.Join(", ", strays));
+        Assert.Contains("Enjoying Inkfall?", VisibleTexts().Select(l => l.Text));
+        // Modal: a press where the win panel's "No, thanks" stands pays nothing.
+        var money = Data.GetMoney();
+        _s.Tap(UiScene.ButtonAt(_s.Win.SceneObject, "Panel/BtnNo"));
+        _s.Run(1);
+        Assert.Equal(money, Data.GetMoney());
+
+        _s.Tap(UiScene.CloseOf(Rate));
+        _s.Run(0.35);
+        Assert.False(Rate.SceneObject.ActiveSelf);
+        Assert.Contains("No, thanks", VisibleTexts().Where(l => l.Transform.IsChildOf(_s.Win.Transform)).Select(l => l.Text));
+        _s.Tap(UiScene.ButtonAt(_s.Win.SceneObject, "Panel/BtnNo"));
+        _s.Run(2);
+        Assert.True(Data.GetMoney() > money, "the win panel pays once the prompt has gone");
     }
 
     [Fact]

@@ -60,6 +60,26 @@ public sealed class SystemCheckTests : IDisposable
         Assert.False(_s.Router.settingPopup!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_rate_label_stands_in_the_top_corner_only_when_asked_for_at_launch(bool asked)
+    {
+        SystemCheck.ShowFpsLabel = asked;
+        try
+        {
+            _s.Start();
+            _s.H.Frames(90);
+            var labels = _s.Runtime.Ui.GuiLabels.Where(l => l.Text.StartsWith("FPS: ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(asked ? 1 : 0, labels.Count);
+            if (asked) Assert.True(labels[0].Area.Y < 50 && labels[0].Area.X > _s.Runtime.Screen.Width / 2f, $"the label stands at {labels[0].Area}");
+        }
+        finally
+        {
+            SystemCheck.ShowFpsLabel = false;
+        }
+    }
+
     [Fact]
     public void The_frame_rate_text_counts_frames_per_real_second()
     {

@@ -53,7 +53,7 @@ public static class LevelBuilder
         foreach (var o in file.Objects)
         {
             var obj = built[o.Id].Obj;
-            var parent = o.Parent != null ? built[o.Parent].Obj.Transform : root.Transform;
+            var parent = o.Parent != null ? ParentOf(file, o, built) : root.Transform;
             for (var p = parent; p != null; p = p.Parent)
                 if (p == obj.Transform) throw new LevelFormatException(file.FileName, o.Id, "parent", "parents form a loop");
             obj.Transform.SetParent(parent, worldPositionStays: false);
@@ -82,6 +82,16 @@ public static class LevelBuilder
         return root;
     }
 
+    private static Transform ParentOf(LevelFile file, LevelObject o, Dictionary<string, (SceneObject Obj, PieceEntry Entry)> built)
+    {
+        var id = LevelObject.ParentId(o.Parent!);
+        var piece = built[id].Obj.Transform;
+        if (id.Length == o.Parent!.Length) return piece;
+        var path = o.Parent[(id.Length + 1)..];
+        return piece.Find(path) ?? throw new LevelFormatException(file.FileName, o.Id, "parent",
+            $"'{id}' has no part '{path}' (its parts: {string.Join(", ", piece.Children.Select(c => c.SceneObject.Name))})");
+    }
+
     private static Component? FindComponent(SceneObject obj, Type type)
     {
         foreach (var c in obj.Components)
@@ -107,16 +117,16 @@ public static class LevelBuilder
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) type = nullable;
         if (type == typeof(bool)) return LevelFileReader.Bool(value, file, id, name);
-        if (type == typeof(float)) return LevelFileReader.Number(value, file, id, name);
+        if (type == typeof(float)) return LevelFileReader.Setting(value, file, id, name);
         if (type == typeof(int))
         {
-            var f = LevelFileReader.Number(value, file, id, name);
+            var f = LevelFileReader.Setting(value, file, id, name);
             if (f != MathF.Floor(f)) throw new LevelFormatException(file, id, name, "must be a whole number");
             return (int)f;
         }
         if (type == typeof(string)) return LevelFileReader.Text(value, file, id, name);
-        if (type == typeof(Vector2)) return LevelFileReader.Vec(value, file, id, name);
-        if (type == typeof(Vector3)) return new Vector3(LevelFileReader.Vec(value, file, id, name), 0);
+        if (type == typeof(Vector2)) return LevelFileReader.Place(value, file, id, name);
+        if (type == typeof(Vector3)) return new Vector3(LevelFileReader.Place(value, file, id, name), 0);
         if (type.IsEnum)
         {
             var text = LevelFileReader.Text(value, file, id, name);

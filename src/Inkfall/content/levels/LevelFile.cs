@@ -59,8 +59,15 @@ public sealed class LevelObject
     /// <summary>Width and height of a plain shape.</summary>
     public Vector2 Size { get; init; } = Vector2.One;
 
-    /// <summary>Id of the object this one is placed under (its position is then local).</summary>
+    /// <summary>Id of the object this one is placed under, optionally with a path of parts inside it ("lift/Platform"); its position is then local.</summary>
     public string? Parent { get; init; }
+
+    /// <summary>The object id of a parent reference: what comes before the first '/'.</summary>
+    public static string ParentId(string parent)
+    {
+        var slash = parent.IndexOf('/');
+        return slash < 0 ? parent : parent[..slash];
+    }
 
     public IReadOnlyDictionary<string, JsonElement> Settings { get; init; } = new Dictionary<string, JsonElement>();
 }

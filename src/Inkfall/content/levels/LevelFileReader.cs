@@ -4,13 +4,30 @@ using System.Text.Json;
 namespace Inkfall;
 
 /// <summary>
-/// Reads a level file strictly: unknown keys, wrong types, duplicate or missing ids are errors
-/// that name the file, the object and the field, so a typo never becomes a silent default.
+/// Reads a level file strictly: unknown keys, wrong types, numbers out of a sensible range,
+/// duplicate or missing ids are errors that name the file, the object and the field, so a typo
+/// never becomes a silent default.
+/// An object's "parent" is the id of another object, optionally followed by a path of part
+/// names inside that piece: "lift/Platform" places the object on the elevator's moving
+/// platform, so it rides it; its position is then local to that part.
 /// </summary>
 public static class LevelFileReader
 {
     private static readonly string[] TopKeys = ["info", "hint", "drawArea", "taps", "objects"];
     private static readonly string[] ObjectKeys = ["id", "piece", "shape", "position", "rotation", "scale", "size", "parent", "settings"];
+
+    // Sensible bounds, in world units: the view is 9 × 16 about the origin, so a place beyond
+    // twice its reach, a size larger than two views or a near-zero scale is a typo, not a design.
+    public static readonly Vector2 PlaceReach = new(10f, 16f);
+    public const float MaxSize = 32f;
+    public const float MinScale = 0.05f;
+    public const float MaxScale = 20f;
+    public const float MaxTurn = 360f;
+    public const float MinMass = 0.05f;
+    public const float MaxMass = 100f;
+
+    /// <summary>The largest magnitude of a number in a piece's settings (forces, speeds, seconds).</summary>
+    public const float MaxSetting = 10000f;
 
     public static LevelFile Read(string fileName, string json)
     {
@@ -21,7 +38,12 @@ public static class LevelFileReader
         }
         catch (JsonException ex)
         {
-            throw new LevelFormatException(fileName, null, null, $"not valid JSON ({ex.Message})");
+            // The parser counts lines and bytes from 0; an editor counts from 1.
+            var reason = ex.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut >= 0) reason = reason[..cut];
+            var at = ex.LineNumber is { } line ? $" at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}" : "";
+            throw new LevelFormatException(fileName, null, null, $"not valid JSON{at} ({reason.TrimEnd('.', ' ')})");
         }
         using (doc)
         {
@@ -43,8 +65,8 @@ public static class LevelFileReader
                 }
             }
             foreach (var o in objects)
-                if (o.Parent != null && !ids.Contains(o.Parent))
-                    throw new LevelFormatException(fileName, o.Id, "parent", $"no object has id '{o.Parent}'");
+                if (o.Parent != null && !ids.Contains(LevelObject.ParentId(o.Parent)))
+                    throw new LevelFormatException(fileName, o.Id, "parent", $"no object has id '{LevelObject.ParentId(o.Parent)}'");
 
             var taps = new List<string>();
             if (root.TryGetProperty("taps", out var tapList))
@@ -90,10 +112,12 @@ public static class LevelFileReader
             Id = id,
             Piece = piece,
             Shape = shape,
-            Position = o.TryGetProperty("position", out var pos) ? Vec(pos, file, id, "position") : Vector2.Zero,
-            Rotation = o.TryGetProperty("rotation", out var rot) ? Number(rot, file, id, "rotation") : 0f,
-            Scale = o.TryGetProperty("scale", out var sc) ? (sc.ValueKind == JsonValueKind.Number ? new Vector2(Number(sc, file, id, "scale")) : Vec(sc, file, id, "scale")) : Vector2.One,
-            Size = o.TryGetProperty("size", out var size) ? Vec(size, file, id, "size") : Vector2.One,
+            Position = o.TryGetProperty("position", out var pos) ? Place(pos, file, id, "position") : Vector2.Zero,
+            Rotation = o.TryGetProperty("rotation", out var rot) ? Range(Number(rot, file, id, "rotation"), -MaxTurn, MaxTurn, file, id, "rotation") : 0f,
+            Scale = o.TryGetProperty("scale", out var sc)
+                ? Range(sc.ValueKind == JsonValueKind.Number ? new Vector2(Number(sc, file, id, "scale")) : Vec(sc, file, id, "scale"), new Vector2(MinScale), new Vector2(MaxScale), file, id, "scale")
+                : Vector2.One,
+            Size = o.TryGetProperty("size", out var size) ? Extent(size, file, id, "size") : Vector2.One,
             Parent = o.TryGetProperty("parent", out var par) ? Text(par, file, id, "parent") : null,
             Settings = settings,
         };
@@ -110,7 +134,7 @@ public static class LevelFileReader
         {
             FrictionType = friction,
             IsGearSpin = e.TryGetProperty("isGearSpin", out var g) && Bool(g, file, "info", "isGearSpin"),
-            Mass = e.TryGetProperty("mass", out var m) ? Number(m, file, "info", "mass") : 1f,
+            Mass = e.TryGetProperty("mass", out var m) ? Range(Number(m, file, "info", "mass"), MinMass, MaxMass, file, "info", "mass") : 1f,
         };
     }
 
@@ -120,9 +144,7 @@ public static class LevelFileReader
         CheckKeys(e, ["center", "size"], file, "drawArea");
         if (!e.TryGetProperty("center", out var c) || !e.TryGetProperty("size", out var s))
             throw new LevelFormatException(file, "drawArea", null, "needs both 'center' and 'size'");
-        var size = Vec(s, file, "drawArea", "size");
-        if (size.X <= 0 || size.Y <= 0) throw new LevelFormatException(file, "drawArea", "size", "must be positive in x and y");
-        return new DrawAreaData { Center = Vec(c, file, "drawArea", "center"), Size = size };
+        return new DrawAreaData { Center = Place(c, file, "drawArea", "center"), Size = Extent(s, file, "drawArea", "size") };
     }
 
     private static HintData ReadHint(string file, JsonElement e)
@@ -131,7 +153,7 @@ public static class LevelFileReader
         CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "waypoints"], file, "hint");
         var points = new List<Vector2>();
         if (e.TryGetProperty("waypoints", out var w))
-            foreach (var p in Array(w, file, "hint", "waypoints")) points.Add(Vec(p, file, "hint", "waypoints"));
+            foreach (var p in Array(w, file, "hint", "waypoints")) points.Add(Place(p, file, "hint", "waypoints"));
         var hintType = e.TryGetProperty("hintType", out var ht) ? Text(ht, file, "hint", "hintType") : "HINT";
         if (hintType is not ("HINT" or "TUTORIAL" or "TUTORIAL_CLICK" or "TEXT"))
             throw new LevelFormatException(file, "hint", "hintType", $"'{hintType}' is not one of HINT, TUTORIAL, TUTORIAL_CLICK, TEXT");
@@ -166,6 +188,35 @@ public static class LevelFileReader
 
     internal static bool Bool(JsonElement e, string file, string? id, string field) =>
         e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new LevelFormatException(file, id, field, $"must be true or false, not {e.ValueKind}");
+
+    /// <summary>A number of a piece's settings: finite and of a sensible magnitude.</summary>
+    internal static float Setting(JsonElement e, string file, string? id, string field) =>
+        Range(Number(e, file, id, field), -MaxSetting, MaxSetting, file, id, field);
+
+    /// <summary>A point of the play plane, within reach of the view.</summary>
+    internal static Vector2 Place(JsonElement e, string file, string? id, string field) =>
+        Range(Vec(e, file, id, field), -PlaceReach, PlaceReach, file, id, field);
+
+    /// <summary>A width and height: positive and no larger than two views.</summary>
+    private static Vector2 Extent(JsonElement e, string file, string? id, string field)
+    {
+        var v = Vec(e, file, id, field);
+        if (v.X <= 0 || v.Y <= 0)
+            throw new LevelFormatException(file, id, field, "must be positive in x and y");
+        return Range(v, Vector2.Zero, new Vector2(MaxSize), file, id, field);
+    }
+
+    private static float Range(float v, float min, float max, string file, string? id, string field) =>
+        v >= min && v <= max ? v : throw new LevelFormatException(file, id, field, Invariant($"{v} is out of range (from {min} to {max})"));
+
+    private static Vector2 Range(Vector2 v, Vector2 min, Vector2 max, string file, string? id, string field)
+    {
+        if (v.X < min.X || v.X > max.X) throw new LevelFormatException(file, id, field, Invariant($"x {v.X} is out of range (from {min.X} to {max.X})"));
+        if (v.Y < min.Y || v.Y > max.Y) throw new LevelFormatException(file, id, field, Invariant($"y {v.Y} is out of range (from {min.Y} to {max.Y})"));
+        return v;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     internal static Vector2 Vec(JsonElement e, string file, string? id, string field)
     {

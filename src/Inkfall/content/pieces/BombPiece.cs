@@ -18,6 +18,11 @@ public static class BombPiece
         root.Tag = GameTags.BOMB;
         var view = root.AddComponent<BombView>();
         root.AddComponent<SphereCollider>().Radius = Radius;
+        // A body of its own, kinematic: placed on a lift it rides along and still hears its own
+        // contacts, instead of being one more collider of the platform's body.
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
 
         PieceKit.Ball(root, "Shell", Palette.Bomb, Vector3.Zero, Radius * 2f);
         PieceKit.Ball(root, "Shine", Palette.BombShine, new Vector3(-0.14f, 0.15f, 0.3f), 0.16f);

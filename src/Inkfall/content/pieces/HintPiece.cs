@@ -67,22 +67,30 @@ public static class HintPiece
         return obj;
     }
 
-    /// <summary>A line of text on a small world-space canvas high in the view, above the play.</summary>
+    /// <summary>Screen-space canvas order: over the level, under the game's interface, so screens and popups cover the text.</summary>
+    public const int TextSortingOrder = 5;
+
+    /// <summary>
+    /// The text's band, in units of the 1080 × 1920 reference canvas from its top: just under the
+    /// second row of the top bar's buttons, and narrow enough to leave the hint button's pointer
+    /// beside it. Levels keep their pieces out of it.
+    /// </summary>
+    public static readonly Vector2 TextBandTop = new(0f, -385f);
+
+    public static readonly Vector2 TextBandSize = new(720f, 150f);
+
+    public const float TextFontSize = 54f;
+
+    /// <summary>The sentence in a band under the top bar: wrapped, white with a dark outline, on a screen-space canvas of its own.</summary>
     private static SceneObject Text(SceneObject parent, string text)
     {
         var obj = parent.AddChild("Text");
-        obj.Transform.LocalPosition = new Vector3(0, 4.6f, Z);
-        obj.Transform.LocalScale = new Vector3(0.01f);
         var canvas = obj.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(820, 220);
-        var label = obj.AddChild("Label").AddComponent<Label>();
-        label.RectTransform.Stretch();
-        label.Text = text;
-        label.FontSize = 64f;
-        label.Bold = true;
+        canvas.SortingOrder = TextSortingOrder;
+        var band = UiKit.Node(obj, "Band", UiKit.Top, TextBandTop, TextBandSize, UiKit.Top);
+        var label = UiKit.Text(band, "Label", text, TextFontSize, Color.White, UiKit.Ink, 7f);
         label.WordWrap = true;
-        label.Color = Palette.Pupil;
+        label.LineSpacing = 1.05f;
         label.RaycastTarget = false;
         return obj;
     }

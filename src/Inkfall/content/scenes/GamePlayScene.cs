@@ -22,8 +22,12 @@ public static class GamePlayScene
     /// <summary>The cameras stand here, looking down −z at the play.</summary>
     public const float CameraZ = 10f;
 
-    /// <summary>Dots made before the first stroke; a longer stroke makes more as it goes.</summary>
-    public const int DotPoolSize = 120;
+    /// <summary>
+    /// Dots made with the scene, enough for a long stroke (one across the play area and back
+    /// several times): a stroke that takes its dots ready-made allocates nothing for them as it
+    /// is drawn. A longer one makes more as it goes.
+    /// </summary>
+    public const int DotPoolSize = 400;
 
     public const int CrashPoolSize = 4;
 

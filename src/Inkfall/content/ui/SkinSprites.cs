@@ -20,9 +20,17 @@ public static class SkinSprites
         }
     }
 
-    private static Sprite Paint(ResourceRegistry resources, int skinId)
+    private static Sprite Paint(ResourceRegistry resources, int skinId) =>
+        Paint(resources.Load<GameConfig>(ResourcePaths.GAME_CONFIG)?.shopConfig, skinId);
+
+    /// <summary>Paints every skin's picture now (safe on any thread), so the shop's first build only looks them up.</summary>
+    public static void PaintAll(IReadOnlyList<ShopItemData>? shop)
     {
-        var shop = resources.Load<GameConfig>(ResourcePaths.GAME_CONFIG)?.shopConfig;
+        for (var id = 1; id <= CONFIG.TOTAL_SKIN; id++) Paint(shop, id);
+    }
+
+    private static Sprite Paint(IReadOnlyList<ShopItemData>? shop, int skinId)
+    {
         var hex = shop != null && skinId <= shop.Count ? shop[skinId - 1].mar.color : "#FFFFFF";
         lock (s_painted)
         {

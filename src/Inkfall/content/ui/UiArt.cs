@@ -38,6 +38,13 @@ internal static class UiArt
     private static readonly Lazy<Sprite> s_sad = new(() => SpriteArt.Paint("ui_sad_face", 256, 256, PaintSadFace));
     private static readonly Lazy<Sprite> s_night = new(() => SpriteArt.Paint("ui_lose_backdrop", 36, 64, PaintNight));
 
+    /// <summary>Paints every picture now (safe on any thread: each is made once, by whoever asks first).</summary>
+    public static void PaintAll()
+    {
+        foreach (var art in (ReadOnlySpan<Lazy<Sprite>>)[s_gear, s_replay, s_skip, s_bag, s_bulb, s_close, s_play, s_arrow, s_tick, s_speaker, s_phone, s_wifi, s_coin, s_star, s_star_off, s_glow, s_sad, s_night])
+            _ = art.Value;
+    }
+
     public static Sprite GearIcon => s_gear.Value;
     public static Sprite ReplayIcon => s_replay.Value;
     public static Sprite SkipIcon => s_skip.Value;
