@@ -36,6 +36,7 @@ public sealed class ContentPreloader
     private readonly string[] _paths;
     private int _next;
     private Rehearsal? _rehearsal;
+    private bool _rehearsalOver;
 
     public ContentPreloader(Runtime main)
     {
@@ -126,7 +127,14 @@ public sealed class ContentPreloader
                 _rehearsal = new Rehearsal(_main);
                 return;
             }
-            if (_rehearsal.Run(watch, SliceMilliseconds)) Finish();
+            if (_rehearsalOver)
+            {
+                Finish();
+                return;
+            }
+            // Ended or not, what it played is drawn under this frame once before it goes: on a
+            // fast machine the whole attempt fits in one slice, and its textures still get made.
+            _rehearsalOver = _rehearsal.Run(watch, SliceMilliseconds);
         }
         catch (Exception e)
         {

@@ -1,10 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
 namespace Inkfall.Tests.Play;
 
-/// <summary>The body a stroke becomes: the skin its dots wear and the mass the level gives it.</summary>
+/// <summary>The body a stroke becomes: the skin its dots wear, and the mass and grip the level gives it.</summary>
 public class BodyTests
 {
     private readonly PlayScene _s = new();
@@ -48,5 +49,38 @@ public class BodyTests
 
         var body = _s.Manager.startCircle!.GetComponent<Rigidbody>()!;
         Assert.Equal(mass, body.Mass);
+    }
+
+    // A stick laid along a ramp of ordinary grip (0.6): a sticky body mixes 0.8 with it, a plain
+    // one 0.55, an icy one none. 15° asks for 0.27 to hold, 36° for 0.73.
+    [Theory]
+    [InlineData("NO_FRICTION", 15f, true)]
+    [InlineData("HALF_FRICTION", 15f, false)]
+    [InlineData("FULL_FRICTION", 36f, false)]
+    [InlineData("HALF_FRICTION", 36f, true)]
+    public void A_stick_on_an_ordinary_ramp_grips_it_as_the_levels_friction_says(string friction, float degrees, bool slides)
+    {
+        _s.WithLevel(1, $$"""
+            {
+              "info": {"frictionType": "{{friction}}"},
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "ramp", "shape": "ramp", "position": [0, -2], "rotation": {{degrees.ToString(CultureInfo.InvariantCulture)}}, "size": [7, 0.35]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3.5]}
+              ]
+            }
+            """).Load(1);
+        var a = degrees * MathF.PI / 180;
+        var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var above = new Vector2(-along.Y, along.X) * 0.42f + new Vector2(0, -2);
+        _s.Draw(above - along * 1.2f, above + along * 1.2f);
+        var root = _s.Manager.startCircle!.Transform;
+        _s.Run(0.3);
+        var start = root.Position;
+
+        _s.Run(1.5);
+        var moved = Vector3.Distance(start, root.Position);
+        if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
+        else Assert.True(moved < 0.2f, $"it slid {moved}");
     }
 }
