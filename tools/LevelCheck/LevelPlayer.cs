@@ -41,12 +41,15 @@ public sealed class LevelPlayer
     public ScriptedInput Input { get; }
     public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager: the scene is not loaded.");
 
-    /// <summary>Stores the level as the one to play and loads the game scene, then lets it start.</summary>
-    public void Load(int level)
+    /// <summary>
+    /// Stores the level as the one to play and loads the game scene, then lets it start. Past the
+    /// last template the game plays another template under the level's number: give it.
+    /// </summary>
+    public void Load(int level, int? template = null)
     {
         Runtime.MakeCurrent();
         Data.SetLevel(level);
-        Data.SetPlayLevel(level);
+        Data.SetPlayLevel(template ?? level);
         Runtime.Scenes.LoadNow(GamePlayScene.Name);
         Frames(2);
     }

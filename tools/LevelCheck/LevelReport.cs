@@ -37,10 +37,14 @@ public sealed record LevelReport(
 
     [JsonIgnore] public int NaiveWins => Naive.Count(r => r == nameof(RESULT.WIN));
 
-    /// <summary>"long" when the wait is more than <see cref="WaitSlack"/> over the slowest win, "short" when under it, else null.</summary>
+    /// <summary>
+    /// "short" when the wait is under the slowest win; "long" when it is more than
+    /// <see cref="WaitSlack"/> over it, judged only with the jittered strokes played: the hint
+    /// alone is often faster than a shaky hand, whose stroke the wait must still let finish.
+    /// </summary>
     [JsonIgnore]
     public string? WaitMark => Wait is { } w && SlowestWin is { } s
-        ? w > s + WaitSlack ? "long" : w < s ? "short" : null
+        ? w < s ? "short" : w > s + WaitSlack && JitterWins != null ? "long" : null
         : null;
 }
 

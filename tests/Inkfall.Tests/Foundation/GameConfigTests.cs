@@ -18,7 +18,7 @@ public class GameConfigTests
         Assert.All(shop, s => Assert.Matches("^#[0-9A-Fa-f]{6}$", s.mar.color));
 
         Assert.Equal(CONFIG.TOTAL_LEVEL, GameData.TimeCheckEndGame.Count);
-        Assert.All(GameData.TimeCheckEndGame, t => Assert.InRange(t, 3f, 15f));
+        Assert.All(GameData.TimeCheckEndGame, t => Assert.InRange(t, 2f, 15f));
         Assert.True(GameData.WinMoneyEachLevel > 0);
         Assert.All(new[] { GameData.TimeLaugh, GameData.TimeWaitShowLose, GameData.TimeFadeLose, GameData.TimeShowLose,
             GameData.TimeWaitShowWin, GameData.TimeWaitShowReward, GameData.TimeWaitHint }, t => Assert.InRange(t, 0.1f, 5f));

@@ -130,14 +130,16 @@ public sealed class LevelCheckFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.9, 0.4, null)] // close enough
-    [InlineData(2.75, 0.5, "long")]
-    [InlineData(2.5, 0.5, null)] // exactly 2 s over
-    [InlineData(3.0, 3.2, "short")]
-    [InlineData(3.0, null, null)] // nothing won: nothing to compare
-    public void The_wait_is_marked_when_it_is_over_two_seconds_past_the_slowest_win_or_under_it(double wait, double? slowest, string? mark)
+    [InlineData(0.9, 0.4, true, null)] // close enough
+    [InlineData(2.75, 0.5, true, "long")]
+    [InlineData(2.75, 0.5, false, null)] // the hint alone: a shaky hand may need the time
+    [InlineData(2.5, 0.5, true, null)] // exactly 2 s over
+    [InlineData(3.0, 3.2, true, "short")]
+    [InlineData(3.0, 3.2, false, "short")]
+    [InlineData(3.0, null, true, null)] // nothing won: nothing to compare
+    public void The_wait_is_marked_when_it_is_over_two_seconds_past_the_slowest_win_or_under_it(double wait, double? slowest, bool jittered, string? mark)
     {
-        var level = new LevelReport(7, "WIN", 0.4, 1, [], ["NONE", "NONE"], Wait: wait, SlowestWin: slowest);
+        var level = new LevelReport(7, "WIN", 0.4, 1, [], ["NONE", "NONE"], JitterWins: jittered ? 1 : null, RandomWins: jittered ? 0 : null, Wait: wait, SlowestWin: slowest);
         var o = new StringWriter();
         new CheckReport([level], 1).Print(o);
 

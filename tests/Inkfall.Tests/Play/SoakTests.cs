@@ -61,10 +61,10 @@ public sealed class SoakTests
             for (; attempt < Attempts; attempt++)
             {
                 hand.PlayAttempt();
-                // What the game holds at rest swings by a few megabytes with what was played
-                // before (pools and lists keep the size they grew to), so each figure is the
-                // median of twenty readings: over the two hundred attempts after the first
-                // hundred, and over the last two hundred.
+                // What the game holds at rest climbs in a sawtooth (about 80 KB an attempt, then
+                // back down as what held it lets go), so each figure is the floor of twenty
+                // readings: over the two hundred attempts after the first hundred, and over the
+                // last two hundred. A leak raises the floor; a sawtooth does not.
                 var done = attempt + 1;
                 if (done % 10 == 0 && done > MeasureAfter && done <= MeasureAfter * 3) early.Add(hand.HeapAtRest());
                 if (done % 10 == 0 && done > Attempts - 2 * MeasureAfter) late.Add(hand.HeapAtRest());
@@ -76,18 +76,16 @@ public sealed class SoakTests
         }
         var errors = log.Errors;
         Assert.True(errors.Count == 0, $"{replay}: error lines:\n{string.Join('\n', errors.Take(10))}");
-        var (before, after) = (Median(early), Median(late));
-        // The heap's median at rest still moves by about a tenth between runs of the same
-        // play (measured 0.85–1.10×), so the bound is a quarter; a leak of one scene an attempt
-        // would be hundreds of times that. The live objects at rest must match exactly.
-        Assert.True(after <= before * 1.25, $"{replay}: heap at rest {before / 1024} KiB after {MeasureAfter} attempts, {after / 1024} KiB after {Attempts} (medians of twenty readings)");
+        var (before, after) = (early.Min(), late.Min());
+        // A leak of one scene an attempt would be hundreds of times the bound. The live objects
+        // at rest must match exactly.
+        Assert.True(after <= before * 1.10, $"{replay}: heap at rest {before / 1024} KiB after {MeasureAfter} attempts, {after / 1024} KiB after {Attempts} (floors of twenty readings)");
         Assert.True(hand.ObjectsAtRest.Distinct().Count() == 1, $"{replay}: live objects at rest changed: {string.Join(", ", hand.ObjectsAtRest.Distinct())}");
         Assert.True(hand.Clicks > Attempts / 4 && hand.Strokes > Attempts / 4 && hand.Results > 0,
             $"{replay}: the hand did too little ({hand.Clicks} clicks, {hand.Strokes} strokes, {hand.Results} results)");
     }
 
 
-    private static long Median(List<long> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>Keeps only this thread's error lines: holding every information line would itself grow the heap.</summary>
     private sealed class ErrorSink : ILogSink, IDisposable
