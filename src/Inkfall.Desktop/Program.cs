@@ -74,7 +74,7 @@ public static class Program
         if (options.Level is int level)
         {
             Data.SetLevel(level);
-            Data.SetPlayLevel(level);
+            Data.SetPlayLevel(GameManager.TemplateFor(level));
         }
         DesktopNetwork.Attach(options.Offline);
         SystemCheck.ShowFpsLabel = options.ShowFps;

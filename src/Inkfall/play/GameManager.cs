@@ -163,13 +163,22 @@ public sealed partial class GameManager : Behaviour
     {
         var next = MyUtils.AddSaturated(Data.GetLevel(), 1);
         Data.SetLevel(next);
-        if (next >= 100)
-        {
-            var played = Data.GetPlayLevel();
-            do next = Rng.Range(2, 100);
-            while (next == played);
-        }
-        Data.SetPlayLevel(next);
+        Data.SetPlayLevel(TemplateFor(next));
+    }
+
+    /// <summary>
+    /// The template a level plays: its own number up to 99, past that a random one of 2..99 other
+    /// than the one just played. Whoever stores a level (a win, a skip, the testers' field, a
+    /// level given on the command line) stores this as the play level.
+    /// </summary>
+    public static int TemplateFor(int level)
+    {
+        if (level <= CONFIG.TOTAL_LEVEL) return level;
+        var played = Data.GetPlayLevel();
+        int next;
+        do next = Rng.Range(2, 100);
+        while (next == played);
+        return next;
     }
 
     /// <summary>The red damage flash; a second hit restarts it from full colour.</summary>

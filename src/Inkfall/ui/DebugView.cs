@@ -45,7 +45,7 @@ public sealed class DebugView : Behaviour
             return;
         }
         Data.SetLevel(level);
-        Data.SetPlayLevel(level);
+        Data.SetPlayLevel(GameManager.TemplateFor(level));
         SceneManager.LoadScene(GamePlayScene.BuildIndex);
     }
 

@@ -83,6 +83,7 @@ public sealed class LevelFuzzTests
         {
             var nodes = new List<JsonNode>();
             Collect(root, nodes);
+            if (nodes.Count == 0) break; // earlier changes emptied the file
             var target = nodes[rand.Range(0, nodes.Count)];
             var odd = Oddities[rand.Range(0, Oddities.Length)]?.DeepClone();
             switch (target.Parent)

@@ -64,10 +64,11 @@ public sealed class SoakTests
                 // What the game holds at rest climbs in a sawtooth (about 80 KB an attempt, then
                 // back down as what held it lets go), so each figure is the floor of twenty
                 // readings: over the two hundred attempts after the first hundred, and over the
-                // last two hundred. A leak raises the floor; a sawtooth does not.
+                // last four hundred (a climb has been seen to last near two hundred). A leak
+                // raises the floor; a sawtooth does not.
                 var done = attempt + 1;
                 if (done % 10 == 0 && done > MeasureAfter && done <= MeasureAfter * 3) early.Add(hand.HeapAtRest());
-                if (done % 10 == 0 && done > Attempts - 2 * MeasureAfter) late.Add(hand.HeapAtRest());
+                if (done % 10 == 0 && done > Attempts - 4 * MeasureAfter) late.Add(hand.HeapAtRest());
             }
         }
         catch (Exception e)
@@ -79,7 +80,7 @@ public sealed class SoakTests
         var (before, after) = (early.Min(), late.Min());
         // A leak of one scene an attempt would be hundreds of times the bound. The live objects
         // at rest must match exactly.
-        Assert.True(after <= before * 1.10, $"{replay}: heap at rest {before / 1024} KiB after {MeasureAfter} attempts, {after / 1024} KiB after {Attempts} (floors of twenty readings)");
+        Assert.True(after <= before * 1.10, $"{replay}: heap at rest {before / 1024} KiB after {MeasureAfter} attempts, {after / 1024} KiB after {Attempts} (floors of twenty and forty readings)");
         Assert.True(hand.ObjectsAtRest.Distinct().Count() == 1, $"{replay}: live objects at rest changed: {string.Join(", ", hand.ObjectsAtRest.Distinct())}");
         Assert.True(hand.Clicks > Attempts / 4 && hand.Strokes > Attempts / 4 && hand.Results > 0,
             $"{replay}: the hand did too little ({hand.Clicks} clicks, {hand.Strokes} strokes, {hand.Results} results)");
@@ -149,8 +150,8 @@ public sealed class SoakTests
         public void PlayAttempt()
         {
             // Past level 99 any template of 2..99 is played, so those levels only once all exist.
-            var level = _levels.Length == CONFIG.TOTAL_LEVEL && _rand.Value < 0.1f ? _rand.Range(100, 200) : _levels[_rand.Range(0, _levels.Length)];
-            _player.Load(level);
+            if (_levels.Length == CONFIG.TOTAL_LEVEL && _rand.Value < 0.1f) _player.Load(_rand.Range(100, 200), _rand.Range(2, CONFIG.TOTAL_LEVEL + 1));
+            else _player.Load(_levels[_rand.Range(0, _levels.Length)]);
             var loads = Runtime.Scenes.LoadCount;
             for (var action = 0; action < 4 && Runtime.Scenes.LoadCount == loads; action++)
             {

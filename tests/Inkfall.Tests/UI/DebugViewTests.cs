@@ -28,6 +28,7 @@ public sealed class DebugViewTests : IDisposable
 
     [Theory]
     [InlineData("42", 42)]
+    [InlineData("150", 150)] // past the last template: another one plays under its number
     [InlineData("abc", 0)]
     [InlineData("4 2", 0)]
     [InlineData("-3", 0)]
@@ -48,7 +49,8 @@ public sealed class DebugViewTests : IDisposable
         if (level > 0)
         {
             Assert.Equal(level, Data.GetLevel());
-            Assert.Equal(level, Data.GetPlayLevel());
+            if (level <= CONFIG.TOTAL_LEVEL) Assert.Equal(level, Data.GetPlayLevel());
+            else Assert.True(Data.GetPlayLevel() is >= 2 and <= CONFIG.TOTAL_LEVEL and not 5, $"play level {Data.GetPlayLevel()}");
             Assert.Equal(loads + 1, _s.Loads);
             Assert.Equal("Level " + level, _s.Home.lbLevel!.Text);
         }
