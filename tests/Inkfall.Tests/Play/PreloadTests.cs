@@ -6,19 +6,25 @@ namespace Inkfall.Tests.Play;
 
 public class PreloadTests
 {
-    [Fact]
-    public void The_loading_screen_makes_every_resource_and_rehearses_a_win_without_the_player_seeing_a_trace_of_it()
+    /// <summary>A player as a fresh process has it: the SDK layer reset, events recorded, no switch left flipped by an earlier test.</summary>
+    private static LevelPlayer FreshPlayer(out Inkfall.Platform.RecordingAnalytics events)
     {
-        using var log = new CaptureSink();
         VanteloSDK.SdkReset.All();
-        var events = new Inkfall.Platform.RecordingAnalytics();
+        events = new Inkfall.Platform.RecordingAnalytics();
         Inkfall.Platform.PlatformServices.Analytics = events;
         Inkfall.Platform.PlatformServices.Attribution = events;
         var player = new LevelPlayer();
         player.Runtime.RethrowHookExceptions = true;
-        // A fresh process's switches: an earlier test may have left the body frozen.
         FreezeMoving.freeze = false;
         DrawingManager.cloneNumber = 0;
+        return player;
+    }
+
+    [Fact]
+    public void The_loading_screen_makes_every_resource_and_rehearses_a_win_without_the_player_seeing_a_trace_of_it()
+    {
+        using var log = new CaptureSink();
+        var player = FreshPlayer(out var events);
         Data.SetPlayLevel(3);
         Data.SetLevel(3);
         player.Runtime.Scenes.LoadNow(LoadingScene.Name);
@@ -56,14 +62,7 @@ public class PreloadTests
     public void A_damaged_level_file_neither_stops_the_loading_screen_nor_its_rehearsal()
     {
         using var log = new CaptureSink();
-        VanteloSDK.SdkReset.All();
-        var events = new Inkfall.Platform.RecordingAnalytics();
-        Inkfall.Platform.PlatformServices.Analytics = events;
-        Inkfall.Platform.PlatformServices.Attribution = events;
-        var player = new LevelPlayer();
-        player.Runtime.RethrowHookExceptions = true;
-        FreezeMoving.freeze = false;
-        DrawingManager.cloneNumber = 0;
+        var player = FreshPlayer(out _);
         player.Runtime.Resources.Register(ResourcePaths.Level(7), () => LevelBuilder.Build(
             LevelFileReader.Read("Level 7.json", """{"objects": [{"id": "e", "piece": "Goblin"}]}"""), GamePieces.Catalog(), "Level 7"));
         Data.SetPlayLevel(3);
