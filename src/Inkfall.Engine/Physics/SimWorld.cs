@@ -379,7 +379,19 @@ internal abstract class SimWorld
         while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
         while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
         while (_spareNodes.Count < count) _spareNodes.Push(new BodyNode(this));
+        if (count <= _roomInBroadPhase) return;
+        // Aether sizes the island's buffers by the world's bodies and contacts in each step, in
+        // chunks of 32: with a stroke's dots as bodies of their own they grew every few frames.
+        World.Island.Reset(World.BodyList.Count + count, World.ContactManager.ContactCount + count, World.JointList.Count, World.ContactManager);
+        if (BroadPhaseRoom.Make(World.ContactManager.BroadPhase, count + World.ContactManager.BroadPhase.ProxyCount, PairsPerProxy))
+            _roomInBroadPhase = count;
     }
+
+    // The broad phase's buffers have room for this many more fixtures than the world had.
+    private int _roomInBroadPhase;
+
+    // Pairs a moved fixture finds in a step: a released stroke's dots overlap their neighbours.
+    private const int PairsPerProxy = 16;
 
     private BodyNode CreateLone(ShapeNode s)
     {
