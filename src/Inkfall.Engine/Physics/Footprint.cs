@@ -70,7 +70,27 @@ internal static class Footprint
     private static void Circle(AVec center, float radius, List<AShape> into)
     {
         if (radius < Tiny) return;
-        into.Add(new CircleShape(radius, 0f) { Position = center });
+        if (_spareCircles is { Count: > 0 } spare)
+        {
+            // Set as the constructor sets a new one, so its mass data comes out the same.
+            var c = spare.Pop();
+            c.Density = 0f;
+            c.Radius = radius;
+            c.Position = center;
+            into.Add(c);
+        }
+        else into.Add(new CircleShape(radius, 0f) { Position = center });
+    }
+
+    // Circles built here are templates that fixtures copy: given back once copied, they serve
+    // the next collider (a stroke builds a few hundred each attempt, drawn and then released).
+    [ThreadStatic] private static Stack<CircleShape>? _spareCircles;
+
+    /// <summary>Takes back the circles among <paramref name="shapes"/>, whose fixtures hold copies of them; nothing may use them after.</summary>
+    public static void GiveBack(List<AShape> shapes)
+    {
+        foreach (var shape in shapes)
+            if (shape is CircleShape c) (_spareCircles ??= new()).Push(c);
     }
 
     private static int AddGenerator(Span<AVec> gens, int count, Vector3 world, in BodyFrame frame)

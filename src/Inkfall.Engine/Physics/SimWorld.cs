@@ -457,6 +457,7 @@ internal abstract class SimWorld
         if (trigger) n.SensorFixtures += _scratchAetherShapes.Count;
         else n.SolidFixtures += _scratchAetherShapes.Count;
         _triggers.Candidates += OwnPassWeight(n) - weight;
+        Footprint.GiveBack(_scratchAetherShapes);
         _scratchAetherShapes.Clear();
         if (!n.IsDynamic)
         {
