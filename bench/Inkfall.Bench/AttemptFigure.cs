@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Physics;
 using Inkfall.LevelCheck;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -40,7 +41,7 @@ public sealed class AttemptFigure : IFigure
         // One player for every attempt, each a reload of the scene, as a session plays them:
         // what is made once per session (painted interface art) is not an attempt's cost.
         var player = new LevelPlayer();
-        for (var i = 0; i < WarmUps; i++) RunRaw(RunAttempt(player, out _, out _, out _, out _), out _, out _);
+        for (var i = 0; i < WarmUps; i++) RunRaw(RunAttempt(player, out _, out _, out _, out _, out _), out _, out _);
         // Second-tier compiles run on a background thread after a short delay: let them land.
         Thread.Sleep(500);
         var engine = new List<double>();
@@ -50,11 +51,13 @@ public sealed class AttemptFigure : IFigure
         var dots = 0;
         var steps = 0;
         var engineRest = new List<double>();
+        var splits = new List<FramePhases>();
         var rawRest = new List<double>();
         for (var r = 0; r < Rounds; r++)
         {
-            var layout = RunAttempt(player, out var ms, out var allocated, out steps, out var rest);
+            var layout = RunAttempt(player, out var ms, out var allocated, out steps, out var rest, out var split);
             engine.Add(ms);
+            splits.Add(split);
             engineRest.Add(rest);
             raw.Add(RunRaw(layout, out var rawAsleep, out var rawAllocated));
             rawBytes = Math.Max(rawBytes, rawAllocated);
@@ -68,7 +71,7 @@ public sealed class AttemptFigure : IFigure
             $"engine+game {e:0.00} ms ({e * 1000 / (Seconds * 60):0.0} µs/frame), raw Aether {w:0.00} ms ({w * 1000 / steps:0.0} µs/step) " +
             $"for {Seconds:0} s of game time ({Seconds * 60:0} frames, {steps} steps) after the release of {dots} dots; " +
             $"body asleep after {PlayWorldStepFigure.Median(engineRest):0.00} s (engine), {PlayWorldStepFigure.Median(rawRest):0.00} s (raw); " +
-            $"medians of {Rounds} runs; allocated: engine+game up to {bytes / 1024.0:0.#} KiB, raw Aether {rawBytes / 1024.0:0.#} KiB");
+            $"medians of {Rounds} runs; the engine's frames by phase (median run) {MedianSplit(splits, engine)}; allocated: engine+game up to {bytes / 1024.0:0.#} KiB, raw Aether {rawBytes / 1024.0:0.#} KiB");
         return new FigureResult(Name, e / w, "× raw", 1.15, baseline) { Key = "attempt_vs_raw_aether" };
     }
 
@@ -78,8 +81,11 @@ public sealed class AttemptFigure : IFigure
     /// <summary>A static collider of the level in the plane: a box (half extents, angle) or a circle (radius in X).</summary>
     public sealed record StaticShape(Vector2 Position, float Angle, Vector2 HalfSize, bool Circle);
 
-    /// <summary>Plays one attempt; <paramref name="ms"/>: wall time of the frames after the release.</summary>
-    private static Layout RunAttempt(LevelPlayer player, out double ms, out long bytes, out int steps, out double asleepAfter)
+    /// <summary>
+    /// Plays one attempt; <paramref name="ms"/>: wall time of the frames after the release,
+    /// <paramref name="split"/>: the same frames' phases summed.
+    /// </summary>
+    private static Layout RunAttempt(LevelPlayer player, out double ms, out long bytes, out int steps, out double asleepAfter, out FramePhases split)
     {
         player.Load(LongStroke.Level);
         player.Draw(LongStroke.Points);
@@ -93,9 +99,13 @@ public sealed class AttemptFigure : IFigure
         var watch = Stopwatch.StartNew();
         var body = player.Manager.startCircle!.GetComponent<Rigidbody>()!;
         var awake = 0;
+        split = default;
         for (var f = 0; f < frames; f++)
         {
             player.Frame();
+            var p = player.Runtime.LastFrame;
+            split = new FramePhases(split.Input + p.Input, split.FixedSteps + p.FixedSteps, split.Steps + p.Steps,
+                split.Update + p.Update, split.Late + p.Late, split.SceneLoad + p.SceneLoad);
             if (!body.IsSleeping) awake = f + 1;
         }
         watch.Stop();
@@ -104,6 +114,13 @@ public sealed class AttemptFigure : IFigure
         steps = (int)Math.Round((player.Runtime.Time.FixedTime - fixedBefore) / Dt);
         ms = watch.Elapsed.TotalMilliseconds;
         return layout;
+    }
+
+    /// <summary>The phases of the run whose time is the median, so they add up to the figure's own time.</summary>
+    private static string MedianSplit(List<FramePhases> splits, List<double> ms)
+    {
+        var order = Enumerable.Range(0, ms.Count).OrderBy(i => ms[i]).ToList();
+        return splits[order[order.Count / 2]].ToString();
     }
 
     private static Layout Capture(GameManager manager)
