@@ -223,6 +223,8 @@ internal abstract class SimWorld
 
         _scratchShapes.Clear();
         CollectShapes(t, root: true);
+        n.Shapes.EnsureCapacity(_scratchShapes.Count);
+        FixtureListRoom.Ensure(body, _scratchShapes.Count);
         foreach (var s in _scratchShapes)
         {
             if (s.Body != null) Detach(s);
