@@ -13,7 +13,7 @@ public static class DotPiece
     /// <summary>World units; the game manager's spacing is a little below the diameter, so the chain reads as one line.</summary>
     public const float Radius = 0.12f;
 
-    /// <summary>The dots' own surface; only the first dot of a stroke wears the level's friction.</summary>
+    /// <summary>A pooled dot's own surface, until a stroke dresses every one of its dots in the level's friction.</summary>
     public static readonly PhysicMaterial Surface = new("Dot") { DynamicFriction = 0.5f, StaticFriction = 0.5f };
 
     public static SceneObject Build()
