@@ -61,6 +61,40 @@ public sealed class DrawView : Component
         if (s_instance == this) s_instance = null;
     }
 
+    /// <summary>How the frame's strips light up when a press outside it began no stroke.</summary>
+    public static readonly Color RefusedColor = new(1f, 0.55f, 0.15f, 0.95f);
+
+    private const float RefusedSeconds = 0.5f;
+
+    // The strips' own colour, read before their first flash.
+    private Color? _stripColor;
+
+    /// <summary>Whether a world point of the play plane lies inside the area.</summary>
+    public bool Contains(Vector2 world)
+    {
+        var half = Size / 2;
+        var d = world - Center;
+        return MathF.Abs(d.X) <= half.X && MathF.Abs(d.Y) <= half.Y;
+    }
+
+    /// <summary>Lights the strips and lets them fade back: the player sees where a stroke may begin.</summary>
+    public void FlashRefused()
+    {
+        Flash(left);
+        Flash(right);
+        Flash(up);
+        Flash(down);
+    }
+
+    private void Flash(RectTransform? strip)
+    {
+        if (strip?.SceneObject.GetComponent<Image>() is not { } image) return;
+        Tweens.Kill(image);
+        _stripColor ??= image.Color;
+        image.Color = RefusedColor;
+        image.ColorTo(_stripColor.Value, RefusedSeconds);
+    }
+
     /// <summary>Moves and sizes the area (world units), as a level that bounds its drawing asks.</summary>
     public void Fit(Vector2 center, Vector2 size)
     {

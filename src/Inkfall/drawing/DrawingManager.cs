@@ -230,6 +230,9 @@ public sealed class DrawingManager : Behaviour, IDrawStartSource
                 canDraw = false;
                 FreezeMoving.freeze = false;
                 mMouseCanMove = false;
+                // Outside a level's drawing area nothing else answers the press; on a piece the
+                // press is a tap and says enough by itself.
+                if (DrawView.Instance is { } view && !view.Contains(new Vector2(finger.X, finger.Y))) view.FlashRefused();
             }
             if (canDraw) BeginStroke(finger);
         }
