@@ -16,18 +16,5 @@ public static class BreakStroke
     private const float Top = 2.0f;
     private const float RowGap = 0.4f;
 
-    public static IReadOnlyList<Vector2> Points { get; } = Build();
-
-    private static List<Vector2> Build()
-    {
-        var points = new List<Vector2>(Rows * 2);
-        for (var r = 0; r < Rows; r++)
-        {
-            var y = Top - r * RowGap;
-            var leftToRight = r % 2 == 0;
-            points.Add(new Vector2(leftToRight ? Left : Right, y));
-            points.Add(new Vector2(leftToRight ? Right : Left, y));
-        }
-        return points;
-    }
+    public static IReadOnlyList<Vector2> Points { get; } = Zigzag.Rows(Rows, Left, Right, Top, RowGap);
 }

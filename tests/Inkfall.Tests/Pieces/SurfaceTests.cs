@@ -51,15 +51,7 @@ public class SurfaceTests
     public void A_body_laid_on_a_steep_ramp_slides_unless_the_ramp_is_sticky(string settings, bool slides)
     {
         LoadWith($$"""{"id": "ramp", "shape": "ramp", "position": [0, -2], "rotation": 40, "size": [6, 0.35]{{settings}}}""");
-        var along = new Vector2(MathF.Cos(40 * MathF.PI / 180), MathF.Sin(40 * MathF.PI / 180));
-        var above = new Vector2(-along.Y, along.X) * 0.42f + new Vector2(0, -2);
-        _s.Draw(above - along * 1.2f, above + along * 1.2f);
-        var root = _s.Manager.startCircle!.Transform;
-        _s.Run(0.3);
-        var start = root.Position;
-
-        _s.Run(1.5);
-        var moved = Vector3.Distance(start, root.Position);
+        var moved = _s.StickSlideOnRamp(40);
         if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
         else Assert.True(moved < 0.2f, $"it slid {moved}");
     }

@@ -70,16 +70,7 @@ public class BodyTests
               ]
             }
             """).Load(1);
-        var a = degrees * MathF.PI / 180;
-        var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        var above = new Vector2(-along.Y, along.X) * 0.42f + new Vector2(0, -2);
-        _s.Draw(above - along * 1.2f, above + along * 1.2f);
-        var root = _s.Manager.startCircle!.Transform;
-        _s.Run(0.3);
-        var start = root.Position;
-
-        _s.Run(1.5);
-        var moved = Vector3.Distance(start, root.Position);
+        var moved = _s.StickSlideOnRamp(degrees);
         if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
         else Assert.True(moved < 0.2f, $"it slid {moved}");
     }

@@ -61,6 +61,23 @@ internal sealed class PlayScene
         return Now - start;
     }
 
+    /// <summary>
+    /// Lays a stick along a ramp at <paramref name="degrees"/> whose middle is at (0, −2), lets it
+    /// settle for 0.3 s and returns how far its root moved in the next 1.5 s.
+    /// </summary>
+    public float StickSlideOnRamp(float degrees)
+    {
+        var a = degrees * MathF.PI / 180;
+        var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var above = new Vector2(-along.Y, along.X) * 0.42f + new Vector2(0, -2);
+        Draw(above - along * 1.2f, above + along * 1.2f);
+        var root = Manager.startCircle!.Transform;
+        Run(0.3);
+        var start = root.Position;
+        Run(1.5);
+        return Vector3.Distance(start, root.Position);
+    }
+
     public T Piece<T>(string id) where T : class =>
         Manager.LevelObject!.Transform.Find(id)!.SceneObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"'{id}' has no {typeof(T).Name}");

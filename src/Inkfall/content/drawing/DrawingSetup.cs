@@ -136,7 +136,7 @@ public static class DrawingSetup
         joint.DampingRatio = 1f;
         joint.MaxForce = PointerMaxForce;
         var circle = pointer.AddComponent<CircleCollider2D>();
-        // Scaled by the end width at each stroke start (the spec'd pointer scale), this is a dot and a gap.
+        // Scaled by the end width at each stroke start (the pointer's own scale), this is a dot and a gap.
         circle.Radius = (DotPiece.Radius + POINTER_GAP) / WIDTH_END;
         circle.IsTrigger = true;
         return pointer;
