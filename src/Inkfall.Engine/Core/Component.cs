@@ -36,6 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            SceneObject.Runtime?.Ui.Invalidate();
             SceneObject.Runtime?.Lifecycle.EnabledChanged(this);
         }
     }

@@ -216,6 +216,7 @@ internal sealed class Lifecycle(Runtime runtime)
             c.Destroyed = true;
         }
         obj.IsAlive = false;
+        runtime.Ui.Invalidate();
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
     }

@@ -101,6 +101,7 @@ public sealed class SceneObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Runtime?.Ui.Invalidate();
         if (!IsTemplate && IsAlive && !_detachedShell) Runtime!.Lifecycle.ActiveChanged(this, wasActive);
     }
 
@@ -123,10 +124,15 @@ public sealed class SceneObject
         if (c is Transform && _components.Count > 0) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         _components.Add(c);
+        Runtime?.Ui.Invalidate();
         if (!IsTemplate && !_detachedShell) Runtime!.Lifecycle.ComponentAdded(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        Runtime?.Ui.Invalidate();
+    }
 
     public T? GetComponent<T>() where T : class
     {

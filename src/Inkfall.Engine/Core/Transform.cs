@@ -177,6 +177,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         Moved(TransformChange.Parent);
+        LayoutChanged();
         SceneObject.OnHierarchyChanged(wasActive);
     }
 
@@ -189,6 +190,7 @@ public sealed class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        LayoutChanged(); // the draw order follows the sibling order
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -222,6 +224,7 @@ public sealed class Transform : Component
         AddWatchedToAncestors(_watchedBelow);
         parent?._children.Add(this);
         MarkDirty();
+        LayoutChanged();
     }
 
     internal void DetachFromParent()
@@ -229,7 +232,12 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         AddWatchedToAncestors(-_watchedBelow);
         _parent = null;
+        LayoutChanged();
     }
+
+    // The UI's layout walks the tree: a new place in it is a change it must see (a move is not,
+    // the layout adopts moves made by code as they are).
+    private void LayoutChanged() => SceneObject.Runtime?.Ui.Invalidate();
 
     internal TransformWatcher? Watcher
     {

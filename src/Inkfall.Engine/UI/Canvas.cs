@@ -14,7 +14,19 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
-    public int SortingOrder;
+    private int _sortingOrder;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Runtime?.Ui.Invalidate();
+        }
+    }
+
     public Vector2 ReferenceResolution = DefaultReferenceResolution;
     public CanvasScaleMode ScaleMode = CanvasScaleMode.Expand;
 

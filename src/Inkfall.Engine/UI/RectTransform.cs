@@ -120,8 +120,11 @@ public sealed class RectTransform : Component
     /// <summary>A canvas root's rectangle, set by its canvas; its transform is not touched.</summary>
     internal void SetRootRect(Vector2 size)
     {
-        _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        if (_placed && rect == _rect) return;
+        _rect = rect;
         _placed = true;
+        Runtime?.Ui.Invalidate();
     }
 
     /// <summary>
@@ -141,6 +144,8 @@ public sealed class RectTransform : Component
     internal void Relayout()
     {
         if (!IsAttached) return;
+        // The children's rectangles hang on this one: the next layout places them again.
+        Runtime?.Ui.Invalidate();
         if (RootOf != null)
         {
             RootOf.UpdateRoot();

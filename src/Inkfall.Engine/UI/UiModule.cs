@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Inkfall.Engine.UI;
 
 /// <summary>
-/// The UI of one runtime. At the start of every frame, right after input: lays out every canvas,
-/// finds the top-most element under the pointer, flags the press as the UI's when it began on
+/// The UI of one runtime. At the start of every frame, right after input: lays out every canvas
+/// (again only when something the layout reads has changed since the last one), finds the
+/// top-most element under the pointer, flags the press as the UI's when it began on
 /// one (so taps and strokes leave it alone), presses, clicks and focuses controls, and feeds
 /// typed text to the focused field. The backend lays out once more before drawing.
 /// </summary>
@@ -15,6 +16,12 @@ public sealed class UiModule : RuntimeModule
     private readonly List<GuiLabel> _guiLabels = [];
     private Selectable? _pressed;
     private Selectable? _hovered;
+
+    // Bumped by every change the layout reads (structure, activity, enabled flags, groups,
+    // rectangle settings, sorting orders); a layout made at the current number still stands. An
+    // element moved by code needs none: the layout would only adopt the move as it is.
+    private int _version;
+    private int _laidOut = -1;
 
     /// <summary>Root canvases in drawing order (ascending sorting order), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
@@ -32,6 +39,7 @@ public sealed class UiModule : RuntimeModule
         if (c.Registration >= 0) return;
         c.Registration = _canvases.Count;
         _canvases.Add(c);
+        Invalidate();
     }
 
     internal void RemoveCanvas(Canvas c)
@@ -41,7 +49,14 @@ public sealed class UiModule : RuntimeModule
         for (var i = 0; i < _canvases.Count; i++) _canvases[i].Registration = i;
         c.Registration = -1;
         c.DrawList.Clear();
+        Invalidate();
     }
+
+    /// <summary>Something the layout reads changed: the next layout walks the canvases again.</summary>
+    internal void Invalidate() => _version++;
+
+    /// <summary>How many layouts walked the canvases (the others found nothing changed).</summary>
+    internal int Walks { get; private set; }
 
     internal void AddGuiLabel(GuiLabel label) => _guiLabels.Add(label);
 
@@ -53,9 +68,16 @@ public sealed class UiModule : RuntimeModule
         HandleKeyboard();
     }
 
-    /// <summary>Places every element of every canvas and rebuilds the draw lists.</summary>
+    /// <summary>Places every element of every canvas and rebuilds the draw lists, unless nothing they depend on changed.</summary>
     public void Layout()
     {
+        if (_laidOut == _version)
+        {
+            // The roots follow the screen every frame; a new size changes their rectangles and so everything in them.
+            foreach (var c in _roots) c.UpdateRoot();
+            if (_laidOut == _version) return;
+        }
+        Walks++;
         _roots.Clear();
         foreach (var c in _canvases)
         {
@@ -81,6 +103,8 @@ public sealed class UiModule : RuntimeModule
             c.UpdateRoot();
             Walk(c, c.SceneObject, default, 1f, true, true, isRoot: true);
         }
+        // What the walk itself wrote (the elements' positions) is its own result, not a change.
+        _laidOut = _version;
     }
 
     private static void Walk(Canvas canvas, SceneObject obj, in Rect parentRect, float alpha, bool blocks, bool interactable, bool isRoot)
