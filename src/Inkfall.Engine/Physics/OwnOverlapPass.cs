@@ -53,6 +53,9 @@ internal sealed class OwnOverlapPass
         _drivers.Remove(n);
     }
 
+    /// <summary>Bodies waiting to be scanned after the next step.</summary>
+    public bool HasDrivers => _drivers.Count > 0;
+
     public void Run()
     {
         if (_drivers.Count == 0) return;

@@ -19,7 +19,8 @@ namespace Inkfall.Engine.Physics;
 /// - The world is never changed from inside Aether's callbacks: they only count and queue. Game code
 ///   runs between steps, so everything it changes is applied at once and safely.
 /// Per step the work is proportional to what moved: dirty lists for what code changed, the awake
-/// bodies for write-back, and the trigger pass only for bodies that moved or appeared.
+/// bodies for write-back, and the trigger pass only for bodies that moved or appeared. A world
+/// at rest (every body asleep, nothing changed, nothing to report) is not stepped at all.
 /// </summary>
 internal abstract class SimWorld
 {
@@ -67,6 +68,12 @@ internal abstract class SimWorld
 
     private int _nextId = 1;
     private BodyNode? _writingBack;
+
+    // Aether's joint list as of the last step taken.
+    private int _jointGeneration;
+
+    /// <summary>Steps Aether took (a world at rest takes none).</summary>
+    internal int StepsTaken { get; private set; }
 
     // Query state (queries are not re-entrant: Aether calls back synchronously).
     private AVec _qPoint;
@@ -726,6 +733,14 @@ internal abstract class SimWorld
             SpareRetired(_cooling);
             return;
         }
+        if (AtRest())
+        {
+            // Aether would do nothing in this step but count it: the world stays as it is.
+            for (var i = 0; i < _moving.Count; i++) _moving[i].Placed = true;
+            SpareRetired(_retiring);
+            SpareRetired(_cooling);
+            return;
+        }
         // Nodes that went before this point are named by nothing once this step has delivered.
         _cooling.AddRange(_retiring);
         _retiring.Clear();
@@ -740,12 +755,30 @@ internal abstract class SimWorld
             // Aether gave up on this step (it should not); the game goes on with the next one.
             Log.Error($"Physics step failed: {ex.GetType().Name}: {ex.Message}");
         }
+        _jointGeneration = AetherPending.JointGeneration(World);
+        StepsTaken++;
         AfterStep();
         WriteBack();
         _triggers.Run();
         _ledger.FinalizeEnds();
         Deliver();
         SpareRetired(_cooling);
+    }
+
+    /// <summary>
+    /// Every body asleep (a sleeping body is not simulated, and one woken by code or by a
+    /// contact is awake again), no kinematic drive running, no report, pair or trigger scan
+    /// waiting, and nothing Aether would still settle in a step: then a step changes nothing.
+    /// </summary>
+    private bool AtRest()
+    {
+        if (_ledger.HasWork || _triggers.HasDrivers) return false;
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var n = _moving[i];
+            if (n.Body.Awake || n.Driven) return false;
+        }
+        return AetherPending.Nothing(World, _jointGeneration);
     }
 
     /// <summary>Nodes that went and that nothing names any more, made spare (holding nothing of their scene).</summary>
