@@ -411,7 +411,7 @@ internal abstract class SimWorld
         // Aether sizes the island's buffers by the world's bodies and contacts in each step, in
         // chunks of 32: with a stroke's dots as bodies of their own they grew every few frames.
         World.Island.Reset(World.BodyList.Count + count, World.ContactManager.ContactCount + count, World.JointList.Count, World.ContactManager);
-        SolverRoom.Make(World, World.BodyList.Count + count, World.ContactManager.ContactCount + count);
+        WorldRoom.Make(World, World.BodyList.Count + count, World.ContactManager.ContactCount + count);
         if (BroadPhaseRoom.Make(World.ContactManager.BroadPhase, count + World.ContactManager.BroadPhase.ProxyCount, PairsPerProxy))
             _roomInBroadPhase = count;
     }
