@@ -16,6 +16,11 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    // The inverse of _localToWorld, made on first use after each refresh: hit tests and
+    // parented write-backs ask for it every frame while nothing moved.
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseMade;
     private TransformWatcher? _watcher;
 
     // Watchers in this subtree, this transform's own included: a change walks only into branches that have one.
@@ -59,8 +64,19 @@ public sealed class Transform : Component
         get { Refresh(); return _localToWorld; }
     }
 
-    public Matrix4x4 WorldToLocalMatrix =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (!_inverseMade)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseMade = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -285,7 +301,8 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        // By index: a 300-dot body's write-back walks its dots every step they were read in.
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
@@ -302,6 +319,7 @@ public sealed class Transform : Component
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.Rotation));
         }
+        _inverseMade = false;
         _dirty = false;
     }
 }

@@ -42,7 +42,17 @@ public sealed class Canvas : Component
     /// <summary>The elements drawn this frame, bottom first (filled by the UI module's layout).</summary>
     public IReadOnlyList<UiDrawItem> Items => DrawList;
 
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    // Kept: the layout asks for it on every frame.
+    [NonCopied] private RectTransform? _rect;
+
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (_rect is { IsAlive: true } r && ReferenceEquals(r.SceneObject, SceneObject)) return r;
+            return _rect = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        }
+    }
 
     public Camera? ViewCamera => WorldCamera is { IsAlive: true } c ? c : Camera.Main;
 

@@ -113,6 +113,35 @@ public class TransformTests
         Assert.Contains(child.SceneObject, _h.Runtime.Roots);
     }
 
+    [Fact]
+    public void The_world_to_local_conversion_follows_each_move_of_the_object_and_of_its_parents()
+    {
+        var parent = TurnedParent();
+        var child = parent.SceneObject.AddChild("child").Transform;
+        child.LocalPosition = new Vector3(1, 1, 0);
+        var world = new Vector3(4, -2, 0);
+        AssertNear(child.InverseTransformPoint(world), Vector3.Transform(world, Invert(child.LocalToWorldMatrix)));
+
+        Action[] moves =
+        [
+            () => child.LocalPosition = new Vector3(-3, 2, 1),
+            () => parent.Position = new Vector3(-5, 0, 0),
+            () => parent.LocalScale = new Vector3(1, 1, 1),
+            () => parent.EulerAngles = new Vector3(0, 0, 30),
+            () => child.SetParent(null, worldPositionStays: false),
+        ];
+        foreach (var move in moves)
+        {
+            var before = child.InverseTransformPoint(world);
+            move();
+            var after = child.InverseTransformPoint(world);
+            Assert.NotEqual(before, after);
+            AssertNear(Vector3.Transform(world, Invert(child.LocalToWorldMatrix)), after);
+        }
+    }
+
+    private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : throw new InvalidOperationException("singular");
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
