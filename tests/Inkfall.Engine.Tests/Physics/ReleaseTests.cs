@@ -23,6 +23,20 @@ public class ReleaseTests
         Assert.False(gone.IsAlive, $"the destroyed {collider} is still reachable");
     }
 
+    [Fact]
+    public void Circles_made_and_destroyed_over_and_over_leave_no_more_spare_shapes_than_one_needs()
+    {
+        MakeAndDestroy("circle (drawing world)");
+        _h.Frame();
+        var spares = Inkfall.Engine.Physics.Footprint.SpareCircles;
+        for (var i = 0; i < 50; i++)
+        {
+            MakeAndDestroy("circle (drawing world)");
+            _h.Frame();
+        }
+        Assert.Equal(spares, Inkfall.Engine.Physics.Footprint.SpareCircles);
+    }
+
     // Not inlined, so no local of this frame keeps the object reachable.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference MakeAndDestroy(string collider)
