@@ -5,17 +5,21 @@ namespace Inkfall.Desktop;
 
 /// <summary>
 /// A demonstration player: a moment after each attempt starts, it draws the level's hint stroke
-/// with the pointer, then hands the pointer back to the mouse. It goes through the same input
-/// path as a player's finger, so what it shows is what a player would get.
+/// with the pointer, a second later taps the pieces the level's answer taps, then hands the
+/// pointer back to the mouse. It goes through the same input path as a player's finger, so what
+/// it shows is what a player would get.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
     private const float StartDelay = 1f;
     private const float DrawSpeed = 6f;
+    private const float TapDelay = 1f;
+    private const int FramesBetweenTaps = 2;
 
     private IInputSource? _mouse;
     private ScriptedInput? _script;
     private float _wait;
+    private float _tapWait;
 
     /// <summary>Adds a surviving autoplayer that replays every "GamePlay" attempt.</summary>
     public static void Attach(Runtime runtime)
@@ -25,7 +29,7 @@ public sealed class Autoplay : Behaviour
         obj.AddComponent<Autoplay>();
         runtime.Scenes.SceneLoaded += name =>
         {
-            if (name == GamePlayScene.Name && obj.GetComponent<Autoplay>() is { } a) a._wait = StartDelay;
+            if (name == GamePlayScene.Name && obj.GetComponent<Autoplay>() is { } a) (a._wait, a._tapWait) = (StartDelay, 0);
         };
     }
 
@@ -37,6 +41,12 @@ public sealed class Autoplay : Behaviour
             if (_script.Pending > 0) return;
             input.Source = _mouse;
             _script = null;
+        }
+        if (_tapWait > 0)
+        {
+            _tapWait -= Time.DeltaTime;
+            if (_tapWait <= 0) Tap();
+            return;
         }
         if (_wait <= 0) return;
         _wait -= Time.DeltaTime;
@@ -56,6 +66,25 @@ public sealed class Autoplay : Behaviour
         }
         for (var k = 0; k < 6; k++) _script.Hold(cam.WorldToScreenPoint(points[^1]));
         _script.Release(cam.WorldToScreenPoint(points[^1]));
+        input.Source = _script;
+        _tapWait = TapDelay;
+    }
+
+    // Where the pieces are when their turn comes: a lift or a wheel may have moved since the stroke.
+    private void Tap()
+    {
+        var targets = GameManager.Instance?.LevelObject?.GetComponent<LevelTaps>()?.targets;
+        var cam = Camera.Main;
+        if (targets == null || targets.Length == 0 || cam == null) return;
+        var input = Runtime!.Input;
+        _mouse = input.Source;
+        _script = new ScriptedInput();
+        foreach (var target in targets)
+        {
+            var at = cam.WorldToScreenPoint(target.Transform.Position);
+            _script.Tap(at);
+            for (var k = 0; k < FramesBetweenTaps; k++) _script.Hover(at);
+        }
         input.Source = _script;
     }
 }

@@ -15,7 +15,7 @@ public sealed record DesktopOptions
           --frames N          quit after N frames, printing frame-time figures
           --screenshot FILE   write the last frame before quitting to FILE as a PNG
           --offline           report the network as unreachable
-          --autoplay          draw each level's hint stroke with the pointer (a demonstration)
+          --autoplay          draw each level's hint stroke and make its taps with the pointer (a demonstration)
           --remote-config F   read remote values from file F instead of DIR/remote-config.json,
                               or from an address on this machine: http://127.0.0.1:PORT/PATH
                               (also http://localhost:PORT/... or http://[::1]:PORT/...)

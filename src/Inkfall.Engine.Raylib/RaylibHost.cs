@@ -107,6 +107,8 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private long _captureTicks, _captureBytes;
+
     /// <summary>False after a screenshot that could not be written.</summary>
     public bool ScreenshotsOk { get; private set; } = true;
 
@@ -125,7 +127,10 @@ public sealed class RaylibHost : IDisposable
         PollInput();
         var afterGame = Stopwatch.GetTimestamp();
         Draw();
-        var end = Stopwatch.GetTimestamp();
+        // A screenshot's read-back and encoding are the tool's cost, not the frame's.
+        var end = Stopwatch.GetTimestamp() - _captureTicks;
+        allocated += _captureBytes;
+        (_captureTicks, _captureBytes) = (0, 0);
         Stats.Add(Ms(end - start), Ms(afterGame - start), Ms(end - afterGame), GC.GetAllocatedBytesForCurrentThread() - allocated,
             Runtime.LastFrame, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled), GC.CollectionCount(0) - collections);
 
@@ -177,8 +182,10 @@ public sealed class RaylibHost : IDisposable
         DrawRuntime(Runtime);
         if (_screenshotPath != null)
         {
+            var (t, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             ScreenshotsOk &= Screenshot.Write(_screenshotPath);
             _screenshotPath = null;
+            (_captureTicks, _captureBytes) = (Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         EndDrawing();
     }

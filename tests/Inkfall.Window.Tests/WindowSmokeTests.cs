@@ -31,6 +31,25 @@ public class WindowSmokeTests
         }
     }
 
+    // Level 17 is won only by a stroke and then a tap on its wheel.
+    [WindowFact]
+    public void The_demonstration_draws_the_hint_and_taps_what_the_level_needs_and_wins()
+    {
+        var dir = Directory.CreateTempSubdirectory("inkfall-autoplay");
+        try
+        {
+            var (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+                "--level", "17", "--autoplay", "--frames", "720", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7");
+
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            Assert.Contains("\"name\":\"win_level_17\"", output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [WindowFact]
     public void A_window_destroyed_from_outside_ends_the_game_cleanly_and_the_console_holds_only_the_games_lines()
     {

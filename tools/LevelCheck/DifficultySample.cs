@@ -62,7 +62,7 @@ public static class DifficultySample
         var byId = file.Objects.ToDictionary(o => o.Id, StringComparer.Ordinal);
         foreach (var o in file.Objects)
         {
-            if (o.Piece is not (GamePieces.ENEMY or GamePieces.ENEMY_GRAVITY)) continue;
+            if (o.Piece is not (GamePieces.ENEMY or GamePieces.ENEMY_GRAVITY or GamePieces.ENEMY_CEILING)) continue;
             var p = o.Position;
             for (var parent = o.Parent; parent != null && byId.TryGetValue(parent, out var up); parent = up.Parent) p += up.Position;
             yield return p;

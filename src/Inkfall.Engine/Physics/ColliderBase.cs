@@ -27,7 +27,7 @@ public abstract class ColliderBase : Component, ISimCollider
     public SceneObject BodyObject =>
         IsActiveAndEnabled && Runtime is { } rt ? WorldOf(rt).FindBody(SceneObject)?.ReportObject ?? SceneObject : SceneObject;
 
-    internal ShapeNode Node => _node ??= new ShapeNode(this, WorldOf(Runtime!));
+    internal ShapeNode Node => _node ??= WorldOf(Runtime!).NewShape(this);
 
     /// <summary>The rigid body component this collider is part of now, or null when it is static.</summary>
     private protected Component? BodyComponent =>

@@ -1,9 +1,11 @@
 namespace Inkfall.Engine.Physics;
 
 /// <summary>The physics parts on one scene object, told when it (or a parent) moves or changes layer.</summary>
-internal sealed class ObjectWatcher(SceneObject owner) : TransformWatcher
+internal sealed class ObjectWatcher : TransformWatcher
 {
-    public readonly SceneObject Owner = owner;
+    private ObjectWatcher() { }
+
+    public SceneObject Owner { get; private set; } = null!;
 
     /// <summary>The rigid body on this object, per world (play, drawing).</summary>
     public readonly BodyNode?[] Bodies = new BodyNode?[2];
@@ -17,11 +19,24 @@ internal sealed class ObjectWatcher(SceneObject owner) : TransformWatcher
     internal static int StructureVersion;
     public readonly List<ISimJoint> Joints = [];
 
-    public static ObjectWatcher Of(SceneObject obj)
+    /// <summary>The object's watcher; a new one comes from <paramref name="spares"/> when it holds any.</summary>
+    public static ObjectWatcher Of(SceneObject obj, Stack<ObjectWatcher>? spares = null)
     {
         if (obj.Transform.Watcher is ObjectWatcher w) return w;
-        w = new ObjectWatcher(obj);
+        w = spares != null && spares.TryPop(out var spare) ? spare : new ObjectWatcher();
+        w.Owner = obj;
         obj.Transform.Watcher = w;
+        return w;
+    }
+
+    /// <summary>
+    /// A watcher made ahead for an object that has none yet, with room for the one collider most
+    /// objects have. One that was released is never handed out again: a node may still name it.
+    /// </summary>
+    public static ObjectWatcher Spare()
+    {
+        var w = new ObjectWatcher();
+        w.Shapes.EnsureCapacity(1);
         return w;
     }
 

@@ -1,11 +1,15 @@
 namespace Inkfall.Engine.Physics;
 
 /// <summary>The physics side of one collider: the body it is part of and its fixtures there.</summary>
-internal sealed class ShapeNode(ISimCollider owner, SimWorld world)
+internal sealed class ShapeNode(ISimCollider? owner, SimWorld world)
 {
-    public readonly ISimCollider Owner = owner;
+    /// <summary>The collider; set once, when a spare node is taken.</summary>
+    public ISimCollider Owner { get; set; } = owner!;
+
     public readonly SimWorld World = world;
-    public readonly List<AFixture> Fixtures = [];
+
+    // A spare node is for a collider to come, most often one of a single fixture.
+    public readonly List<AFixture> Fixtures = owner == null ? new(1) : [];
 
     /// <summary>The body whose fixtures these are: a rigid body's, or the collider's own static one.</summary>
     public BodyNode? Body;

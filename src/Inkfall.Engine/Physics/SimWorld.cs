@@ -69,6 +69,11 @@ internal abstract class SimWorld
     // move from their own bodies onto the stroke's body without a new fixture each.
     private readonly Stack<AFixture> _spareCircles = new();
 
+    // Physics parts of colliders to come, made ahead: a collider keeps its node for life and an
+    // object its watcher while it has physics parts, so these are taken once and never given back.
+    private readonly Stack<ShapeNode> _spareShapes = new();
+    private readonly Stack<ObjectWatcher> _spareWatchers = new();
+
     private int _nextId = 1;
     private BodyNode? _writingBack;
 
@@ -155,12 +160,20 @@ internal abstract class SimWorld
 
     // ---------------------------------------------------------------- registration (component hooks)
 
+    /// <summary>The physics side of a collider of this world, a spare one when there is one.</summary>
+    public ShapeNode NewShape(ISimCollider owner)
+    {
+        if (!_spareShapes.TryPop(out var s)) return new ShapeNode(owner, this);
+        s.Owner = owner;
+        return s;
+    }
+
     public void RegisterShape(ShapeNode s)
     {
         if (s.Registered) return;
         s.Registered = true;
         ObjectWatcher.StructureVersion++;
-        ObjectWatcher.Of(s.SceneObject).Shapes.Add(s);
+        ObjectWatcher.Of(s.SceneObject, _spareWatchers).Shapes.Add(s);
         s.Index = _allShapes.Count;
         _allShapes.Add(s);
         // Built at the next flush, so a collider added and then placed by code is built once, in place.
@@ -203,7 +216,7 @@ internal abstract class SimWorld
     {
         if (b.Node != null) return;
         var obj = b.Component.SceneObject;
-        var w = ObjectWatcher.Of(obj);
+        var w = ObjectWatcher.Of(obj, _spareWatchers);
         if (w.Bodies[_slot] != null)
         {
             Log.Warning($"'{obj.Name}' already has a rigid body; the second one is ignored.");
@@ -302,7 +315,7 @@ internal abstract class SimWorld
         }
     }
 
-    public void RegisterJoint(ISimJoint j, SceneObject obj) => ObjectWatcher.Of(obj).Joints.Add(j);
+    public void RegisterJoint(ISimJoint j, SceneObject obj) => ObjectWatcher.Of(obj, _spareWatchers).Joints.Add(j);
 
     public static void UnregisterJoint(ISimJoint j, SceneObject obj)
     {
@@ -383,13 +396,27 @@ internal abstract class SimWorld
     public void Reserve(int count)
     {
         count = Math.Min(count, MaxSpareStatics);
-        while (_spareStatics.Count < count) _spareStatics.Push(new ABody());
+        while (_spareStatics.Count < count)
+        {
+            var body = new ABody();
+            FixtureListRoom.Ensure(body, 1);
+            _spareStatics.Push(body);
+        }
         while (_spareCircles.Count < count) _spareCircles.Push(new AFixture(new ACircle(1f, 0f)));
-        while (_spareNodes.Count < count) _spareNodes.Push(new BodyNode(this));
+        while (_spareNodes.Count < count)
+        {
+            var node = new BodyNode(this);
+            node.Shapes.EnsureCapacity(1);
+            _spareNodes.Push(node);
+        }
+        while (_spareShapes.Count < count) _spareShapes.Push(new ShapeNode(null, this));
+        while (_spareWatchers.Count < count) _spareWatchers.Push(ObjectWatcher.Spare());
+        _allShapes.EnsureCapacity(_allShapes.Count + count);
         if (count <= _roomInBroadPhase) return;
         // Aether sizes the island's buffers by the world's bodies and contacts in each step, in
         // chunks of 32: with a stroke's dots as bodies of their own they grew every few frames.
         World.Island.Reset(World.BodyList.Count + count, World.ContactManager.ContactCount + count, World.JointList.Count, World.ContactManager);
+        WorldRoom.Make(World, World.BodyList.Count + count, World.ContactManager.ContactCount + count);
         if (BroadPhaseRoom.Make(World.ContactManager.BroadPhase, count + World.ContactManager.BroadPhase.ProxyCount, PairsPerProxy))
             _roomInBroadPhase = count;
     }

@@ -12,8 +12,8 @@ namespace Inkfall.Tests.Play;
 /// </summary>
 public sealed class FrameAllocationTests : IDisposable
 {
-    // The game's bound for a level; about three quarters of it today, most of that the physics
-    // library's own. A dot pool too small for the stroke, for one, goes over.
+    // The game's bound for a level; about two fifths of it today, nearly half of that the physics
+    // library's continuous collision. A dot pool too small for the stroke, for one, goes over.
     private const double MaxBytesPerFrame = 1024;
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("inkfall-alloc");

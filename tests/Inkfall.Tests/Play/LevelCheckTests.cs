@@ -18,18 +18,21 @@ public class LevelCheckTests
         Assert.True(report.AllGood);
     }
 
-    [Fact]
-    public void The_difficulty_sample_is_seeded_and_strikes_at_every_enemy()
+    // Level 72 has one plain enemy and one that lights a bomb: a player strikes at both.
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(72, 2)]
+    public void The_difficulty_sample_is_seeded_and_strikes_at_every_enemy(int level, int enemyCount)
     {
-        var file = LevelAssets.Read(4);
+        var file = LevelAssets.Read(level);
         var enemies = DifficultySample.Enemies(file).ToList();
-        var sample = DifficultySample.Random(file, 4);
+        var sample = DifficultySample.Random(file, level);
 
-        Assert.Equal(2, enemies.Count);
-        Assert.Equal(sample.Select(s => s.Points.ToArray()), DifficultySample.Random(file, 4).Select(s => s.Points.ToArray()));
-        Assert.NotEqual(sample[0].Points, DifficultySample.Random(file, 5)[0].Points);
+        Assert.Equal(enemyCount, enemies.Count);
+        Assert.Equal(sample.Select(s => s.Points.ToArray()), DifficultySample.Random(file, level).Select(s => s.Points.ToArray()));
+        Assert.NotEqual(sample[0].Points, DifficultySample.Random(file, level + 1)[0].Points);
         // Each enemy has a line drawn straight across it.
         Assert.All(enemies, e => Assert.Contains(sample, s => s.Points.Count == 2 && s.Points[0].Y == e.Y && s.Points[1].Y == e.Y && s.Points[0].X < e.X && s.Points[1].X > e.X));
-        Assert.Equal(DifficultySample.JitterTries, DifficultySample.Jittered(file, 4).Count);
+        Assert.Equal(DifficultySample.JitterTries, DifficultySample.Jittered(file, level).Count);
     }
 }

@@ -62,6 +62,8 @@ public static class LevelBuilder
             obj.Transform.LocalScale = new Vector3(o.Scale.X * obj.Transform.LocalScale.X, o.Scale.Y * obj.Transform.LocalScale.Y, obj.Transform.LocalScale.Z);
         }
 
+        if (file.Taps.Count > 0) root.AddComponent<LevelTaps>().targets = [.. file.Taps.Select(id => built[id].Obj)];
+
         if (file.Hint != null)
         {
             Vector3? tapAt = file.Taps.Count > 0 ? built[file.Taps[0]].Obj.Transform.Position : null;
