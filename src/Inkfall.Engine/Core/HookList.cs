@@ -26,14 +26,21 @@ internal sealed class HookList
 
     public ReadOnlySpan<Behaviour> Snapshot()
     {
-        if (_dirty)
-        {
-            if (_snapshot.Length < _items.Count) _snapshot = new Behaviour[Math.Max(_items.Count, _snapshot.Length * 2)];
-            _items.CopyTo(_snapshot);
-            Array.Clear(_snapshot, _items.Count, _snapshotCount > _items.Count ? _snapshotCount - _items.Count : 0);
-            _snapshotCount = _items.Count;
-            _dirty = false;
-        }
+        Settle();
         return _snapshot.AsSpan(0, _snapshotCount);
+    }
+
+    /// <summary>
+    /// The snapshot brought up to date now, outside any walk over it: a list not walked for a while
+    /// (fixed steps, while game time stands still) would otherwise keep behaviours destroyed since.
+    /// </summary>
+    public void Settle()
+    {
+        if (!_dirty) return;
+        if (_snapshot.Length < _items.Count) _snapshot = new Behaviour[Math.Max(_items.Count, _snapshot.Length * 2)];
+        _items.CopyTo(_snapshot);
+        Array.Clear(_snapshot, _items.Count, _snapshotCount > _items.Count ? _snapshotCount - _items.Count : 0);
+        _snapshotCount = _items.Count;
+        _dirty = false;
     }
 }

@@ -221,6 +221,14 @@ internal sealed class Lifecycle(Runtime runtime)
         for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
     }
 
+    /// <summary>End of frame, when no hook list is being walked: none keeps what went this frame.</summary>
+    public void SettleHookLists()
+    {
+        Update.Settle();
+        FixedUpdate.Settle();
+        LateUpdate.Settle();
+    }
+
     public void ClearDelayed() => _delayedDestroys.RemoveAll(static d => !d.Obj.IsAlive);
 
     private void Call(Component c, string hook, Action<Component> action)

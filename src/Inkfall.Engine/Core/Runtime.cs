@@ -129,6 +129,7 @@ public sealed class Runtime
 
         Lifecycle.ProcessDestroys();
         Scenes.ApplyPendingLoad();
+        Lifecycle.SettleHookLists();
         for (var i = 0; i < _modules.Count; i++) _modules[i].EndFrame();
         phases.SceneLoad = FramePhases.Since(ref mark);
         LastFrame = phases;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Inkfall.Engine.Physics;
 
@@ -22,7 +21,6 @@ public sealed class CircleCollider2D : Collider2D
     {
         var s = Transform.LossyScale;
         var r = _radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        if (r < 1e-5f) return;
-        shapes.Add(new CircleShape(r, 0f) { Position = ToFrame(frame, Vector2.Zero) });
+        Footprint.Circle(ToFrame(frame, Vector2.Zero), r, shapes);
     }
 }

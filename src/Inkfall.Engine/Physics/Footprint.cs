@@ -67,7 +67,8 @@ internal static class Footprint
         Circle(c + d, r, into);
     }
 
-    private static void Circle(AVec center, float radius, List<AShape> into)
+    /// <summary>A circle, from the spares when there is one: every circle given back must have come from here, or the spares only grow.</summary>
+    public static void Circle(AVec center, float radius, List<AShape> into)
     {
         if (radius < Tiny) return;
         if (_spareCircles is { Count: > 0 } spare)
@@ -85,6 +86,8 @@ internal static class Footprint
     // Circles built here are templates that fixtures copy: given back once copied, they serve
     // the next collider (a stroke builds a few hundred each attempt, drawn and then released).
     [ThreadStatic] private static Stack<CircleShape>? _spareCircles;
+
+    internal static int SpareCircles => _spareCircles?.Count ?? 0;
 
     /// <summary>Takes back the circles among <paramref name="shapes"/>, whose fixtures hold copies of them; nothing may use them after.</summary>
     public static void GiveBack(List<AShape> shapes)

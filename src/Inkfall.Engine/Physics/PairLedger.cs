@@ -125,6 +125,54 @@ internal sealed class PairLedger
         _pendingEnds.Clear();
     }
 
+    /// <summary>
+    /// Drops the ends and reports that no one could hear: both sides' objects destroyed. Delivery
+    /// would skip them anyway, and while they wait (no step comes while game time stands still)
+    /// they keep whole destroyed scenes.
+    /// </summary>
+    public void DropUnheard()
+    {
+        var kept = 0;
+        for (var i = 0; i < _pendingEnds.Count; i++)
+        {
+            var pair = _pendingEnds[i];
+            if (!pair.PendingEnd) continue; // touching again (the end step would skip it), or dropped just now
+            if (!Heard(pair.A, pair.ShapeA) && !Heard(pair.B, pair.ShapeB))
+            {
+                pair.PendingEnd = false;
+                _pairs.Remove(pair.Key);
+                Recycle(pair);
+                continue;
+            }
+            _pendingEnds[kept++] = pair;
+        }
+        _pendingEnds.RemoveRange(kept, _pendingEnds.Count - kept);
+        _reports.RemoveAll(static r => !Heard(r.A, r.ShapeA) && !Heard(r.B, r.ShapeB));
+    }
+
+    /// <summary>Whether a side of a pair still has a living object to tell: its body's or its collider's.</summary>
+    private static bool Heard(BodyNode n, ShapeNode s) => n.ReportObject.IsAlive || s.SceneObject.IsAlive;
+
+    /// <summary>Every node a pair or a waiting report names, into <paramref name="named"/>.</summary>
+    public void CollectNamed(HashSet<BodyNode> named)
+    {
+        foreach (var pair in _pairs.Values)
+        {
+            named.Add(pair.A);
+            named.Add(pair.B);
+        }
+        foreach (var pair in _pendingEnds)
+        {
+            named.Add(pair.A);
+            named.Add(pair.B);
+        }
+        foreach (var r in _reports)
+        {
+            named.Add(r.A);
+            named.Add(r.B);
+        }
+    }
+
     private void Close(ContactPair pair)
     {
         _reports.Add(new PhysicsReport
@@ -139,6 +187,11 @@ internal sealed class PairLedger
             VelocityB = pair.B.Body.LinearVelocity,
         });
         _pairs.Remove(pair.Key);
+        Recycle(pair);
+    }
+
+    private void Recycle(ContactPair pair)
+    {
         pair.ShapeA = null!;
         pair.ShapeB = null!;
         pair.A = null!;

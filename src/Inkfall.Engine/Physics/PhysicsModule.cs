@@ -3,7 +3,7 @@ namespace Inkfall.Engine.Physics;
 /// <summary>
 /// The two physics worlds of a runtime, made on first use, stepped in every fixed step after
 /// the behaviours' fixed-step hooks (play world, then drawing world), and the taps after the
-/// fixed steps of the frame.
+/// fixed steps of the frame; at the end of each frame they let go of what went in it.
 /// </summary>
 internal sealed class PhysicsModule : RuntimeModule
 {
@@ -23,5 +23,11 @@ internal sealed class PhysicsModule : RuntimeModule
     protected internal override void AfterFixedSteps()
     {
         if (_play != null) _taps.Update(Runtime, _play);
+    }
+
+    protected internal override void EndFrame()
+    {
+        _play?.LetGoOfTheGone();
+        _draw?.LetGoOfTheGone();
     }
 }

@@ -62,6 +62,10 @@ internal abstract class SimWorld
     private readonly List<BodyNode> _retiring = [];
     private readonly List<BodyNode> _cooling = [];
 
+    // Something went since the end of the last frame; and the nodes a pair or report names then.
+    private bool _wentThisFrame;
+    private readonly HashSet<BodyNode> _named = [];
+
     // Circle fixtures taken off a body, for the next circle built: a released stroke's dots
     // move from their own bodies onto the stroke's body without a new fixture each.
     private readonly Stack<AFixture> _spareCircles = new();
@@ -188,6 +192,7 @@ internal abstract class SimWorld
     {
         if (!s.Registered) return;
         s.Registered = false;
+        _wentThisFrame = true;
         ObjectWatcher.StructureVersion++;
         Detach(s);
         var last = _allShapes[^1];
@@ -557,6 +562,7 @@ internal abstract class SimWorld
     {
         if (n.Removed) return;
         n.Removed = true;
+        _wentThisFrame = true;
         _scratchJoints.Clear();
         _scratchJoints.AddRange(n.Joints);
         foreach (var j in _scratchJoints) j.Drop();
@@ -808,16 +814,60 @@ internal abstract class SimWorld
         return AetherPending.Nothing(World, _jointGeneration);
     }
 
+    /// <summary>
+    /// End of a frame, after its destruction: what only went objects kept is let go now, not at the
+    /// next step, which does not come while game time stands still (a pause may span scene loads,
+    /// and would keep every scene destroyed under it). The living still hear every report.
+    /// </summary>
+    public void LetGoOfTheGone()
+    {
+        if (!_wentThisFrame) return;
+        _wentThisFrame = false;
+        // Flush passes over these; until then they would keep their objects.
+        _dirtyShapes.RemoveAll(static s =>
+        {
+            if (s.Registered) return false;
+            s.Queued = false;
+            return true;
+        });
+        _dirtyBodies.RemoveAll(static n =>
+        {
+            if (!n.Removed) return false;
+            n.Queued = false;
+            return true;
+        });
+        _ledger.DropUnheard();
+        if (_retiring.Count == 0 && _cooling.Count == 0) return;
+        _ledger.CollectNamed(_named);
+        SpareUnnamed(_retiring);
+        SpareUnnamed(_cooling);
+        _named.Clear();
+    }
+
+    /// <summary>Spares the nodes no pair or report names; the others rest on until the step.</summary>
+    private void SpareUnnamed(List<BodyNode> nodes)
+    {
+        var kept = 0;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (_named.Contains(nodes[i])) nodes[kept++] = nodes[i];
+            else Spare(nodes[i]);
+        }
+        nodes.RemoveRange(kept, nodes.Count - kept);
+    }
+
     /// <summary>Nodes that went and that nothing names any more, made spare (holding nothing of their scene).</summary>
     private void SpareRetired(List<BodyNode> nodes)
     {
-        foreach (var n in nodes)
-        {
-            if (n.Queued || n.OverlapDriver || n.MovingIndex >= 0 || n.Shapes.Count > 0 || n.Joints.Count > 0 || _spareNodes.Count >= MaxSpareStatics) continue;
-            n.Release();
-            _spareNodes.Push(n);
-        }
+        foreach (var n in nodes) Spare(n);
         nodes.Clear();
+    }
+
+    private void Spare(BodyNode n)
+    {
+        if (n.Queued || n.OverlapDriver || n.MovingIndex >= 0 || n.Shapes.Count > 0 || n.Joints.Count > 0 || _spareNodes.Count >= MaxSpareStatics) return;
+        n.Release();
+        _spareNodes.Push(n);
     }
 
     private void WriteBack()

@@ -21,4 +21,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             return s_instance;
         }
     }
+
+    // A static would otherwise keep the gone instance, and its object, until the next use.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
 }

@@ -46,6 +46,9 @@ public sealed class DebugView : Behaviour
         }
         Data.SetLevel(level);
         Data.SetPlayLevel(GameManager.TemplateFor(level));
+        // A popup open behind the panel paused the game and goes with the old scene: nothing
+        // would be left to resume it.
+        Time.TimeScale = 1f;
         SceneManager.LoadScene(GamePlayScene.BuildIndex);
     }
 

@@ -197,4 +197,29 @@ public class LifecycleTests
             while (true) { Ticks++; yield return null; }
         }
     }
+
+    [Fact]
+    public void A_behaviour_destroyed_while_game_time_stands_still_is_let_go_though_no_fixed_step_comes()
+    {
+        var gone = StepThenDestroyWhileStill();
+        _h.Frames(3, 0.02);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the destroyed behaviour is still reachable");
+    }
+
+    // Not inlined, so no local of the test keeps the object reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference StepThenDestroyWhileStill()
+    {
+        var o = new SceneObject("Stepped");
+        o.AddComponent<Recorder>().Journal = [];
+        _h.Frame(0.02);
+        Assert.Contains(":FixedUpdate", o.GetComponent<Recorder>()!.Journal);
+        _h.Runtime.Time.TimeScale = 0;
+        SceneObject.Destroy(o);
+        _h.Frame(0.02);
+        return new WeakReference(o);
+    }
 }

@@ -23,6 +23,27 @@ public class SingleInstanceTests
     }
 
     [Fact]
+    public void A_destroyed_singleton_is_let_go_before_anything_asks_for_the_next()
+    {
+        var gone = UseThenDestroy();
+        _h.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the destroyed instance is still reachable");
+    }
+
+    // Not inlined, so no local of the test keeps the object reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference UseThenDestroy()
+    {
+        var shaker = Shaker.Instance;
+        _h.Frame();
+        SceneObject.Destroy(shaker.SceneObject);
+        return new WeakReference(shaker);
+    }
+
+    [Fact]
     public void Level_info_lives_exactly_as_long_as_the_level_copy()
     {
         var template = SceneObject.CreateTemplate("Level 3");

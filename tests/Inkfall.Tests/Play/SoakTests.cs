@@ -4,7 +4,9 @@ using System.Runtime;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.UI;
+using Inkfall.Platform;
 using Inkfall.LevelCheck;
+using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Play;
 
@@ -18,11 +20,14 @@ public sealed class SoakCollection;
 /// heap it measures is its own. INKFALL_SOAK_SEED replays a failing run.
 /// </summary>
 [Collection(nameof(SoakTests))]
-public sealed class SoakTests
+public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int Attempts = 2000;
     private const int MeasureAfter = 100;
     private const int MaxWaitFrames = 60;
+
+    // Readings taken back to back at one point of play, with no attempt between them.
+    private const int Readings = 3;
 
     [Fact]
     public void Two_thousand_random_attempts_raise_nothing_log_no_error_and_keep_memory_flat()
@@ -34,7 +39,7 @@ public sealed class SoakTests
         {
             try
             {
-                Soak();
+                Soak(output);
             }
             catch (Exception e)
             {
@@ -46,7 +51,7 @@ public sealed class SoakTests
         if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
     }
 
-    private static void Soak()
+    private static void Soak(ITestOutputHelper output)
     {
         var seed = Environment.GetEnvironmentVariable("INKFALL_SOAK_SEED") is { Length: > 0 } s
             ? ulong.Parse(s, CultureInfo.InvariantCulture)
@@ -54,22 +59,16 @@ public sealed class SoakTests
         var replay = $"soak seed {seed} (replay with INKFALL_SOAK_SEED={seed})";
         using var log = new ErrorSink();
         var hand = new Hand(seed);
-        List<long> early = [], late = [];
+        long[] before = [], after = [];
         var attempt = 0;
         try
         {
             for (; attempt < Attempts; attempt++)
             {
                 hand.PlayAttempt();
-                // What the game holds at rest climbs in a sawtooth (about 80 KB an attempt, then
-                // back down as what held it lets go), so each figure is the floor of twenty
-                // readings: over the two hundred attempts after the first hundred, and over the
-                // last four hundred (a climb has been seen to last near two hundred). A leak
-                // raises the floor; a sawtooth does not.
-                var done = attempt + 1;
-                if (done % 10 == 0 && done > MeasureAfter && done <= MeasureAfter * 3) early.Add(hand.HeapAtRest());
-                if (done % 10 == 0 && done > Attempts - 4 * MeasureAfter) late.Add(hand.HeapAtRest());
+                if (attempt + 1 == MeasureAfter) before = hand.HeapReadings(Readings);
             }
+            after = hand.HeapReadings(Readings);
         }
         catch (Exception e)
         {
@@ -77,18 +76,22 @@ public sealed class SoakTests
         }
         var errors = log.Errors;
         Assert.True(errors.Count == 0, $"{replay}: error lines:\n{string.Join('\n', errors.Take(10))}");
-        var (before, after) = (early.Min(), late.Min());
-        // The floor itself still rises by up to an eighth over a run for some seeds (measured
-        // 1.03–1.13×; a pool or buffer growing to the most a run asked of it, not yet traced), so
-        // the bound is a quarter; a leak of one scene an attempt would be hundreds of times that.
-        // The live objects at rest must match exactly.
-        Assert.True(after <= before * 1.25, $"{replay}: heap at rest {before / 1024} KiB after {MeasureAfter} attempts, {after / 1024} KiB after {Attempts} (floors of twenty and forty readings)");
+        var readings = $"heap at rest after {MeasureAfter} attempts: {KiB(before)}; after {Attempts}: {KiB(after)}";
+        output.WriteLine($"{replay}: {readings} ({(double)after.Min() / before.Min():0.000}×); {hand.Clicks} clicks, {hand.Strokes} strokes, {hand.Results} results");
+        // Back to back, with nothing played between them, the readings differ by the few KiB a
+        // collection happens to leave (13 at most, seen). A load that does not let go of the
+        // scene before it makes each reading climb over the last (some 50 KiB a reading, seen
+        // while time stood still), so the bound is 0.4% of the heap, about 65 KiB.
+        foreach (var r in (long[][])[before, after])
+            Assert.True(r.Max() - r.Min() <= r.Min() / 250, $"{replay}: readings at one point of play disagree; {readings}");
+        // The floor of each set leaves out a stray reading; a leak raises every one.
+        Assert.True(after.Min() <= before.Min() * 1.10, $"{replay}: {readings}");
         Assert.True(hand.ObjectsAtRest.Distinct().Count() == 1, $"{replay}: live objects at rest changed: {string.Join(", ", hand.ObjectsAtRest.Distinct())}");
         Assert.True(hand.Clicks > Attempts / 4 && hand.Strokes > Attempts / 4 && hand.Results > 0,
             $"{replay}: the hand did too little ({hand.Clicks} clicks, {hand.Strokes} strokes, {hand.Results} results)");
     }
 
-
+    private static string KiB(long[] readings) => string.Join(", ", readings.Select(r => $"{r / 1024} KiB"));
 
     /// <summary>Keeps only this thread's error lines: holding every information line would itself grow the heap.</summary>
     private sealed class ErrorSink : ILogSink, IDisposable
@@ -121,6 +124,11 @@ public sealed class SoakTests
             _rand = new Rand(seed);
             // A fresh process: services another test left bound (a recorder keeping every event) would grow with each attempt.
             VanteloSDK.SdkReset.All();
+            // Analytics as the desktop binds it, without its file: unavailable, the game would hold
+            // every event name for the moment it becomes available, and that list only grows.
+            var events = new EventLog(null);
+            PlatformServices.Analytics = events;
+            PlatformServices.Attribution = events;
             _player = new LevelPlayer(seed);
             _player.Runtime.RethrowHookExceptions = true;
             _levels = [.. Enumerable.Range(1, CONFIG.TOTAL_LEVEL).Where(n => _player.Runtime.Resources.Exists(ResourcePaths.Level(n)))];
@@ -133,11 +141,14 @@ public sealed class SoakTests
 
         private Runtime Runtime => _player.Runtime;
 
+        /// <summary>Readings of <see cref="HeapAtRest"/> one after another, with nothing played between them.</summary>
+        public long[] HeapReadings(int count) => [.. Enumerable.Range(0, count).Select(_ => HeapAtRest())];
+
         /// <summary>The managed heap with a fresh first level loaded, so every reading is taken at the same point of play.</summary>
-        public long HeapAtRest()
+        private long HeapAtRest()
         {
-            // Twice: something still holds the scene before the last load, and it must be a
-            // fresh first level too for every reading to be taken at the same point.
+            // Twice: whatever the scene before the last load leaves behind must be the same at
+            // every reading too, so that scene is a fresh first level as well.
             _player.Load(1);
             _player.Load(1);
             GC.Collect();
@@ -151,6 +162,11 @@ public sealed class SoakTests
         /// <summary>One life of the play scene: a random level, random actions until the game reloads the scene or the hand gives up.</summary>
         public void PlayAttempt()
         {
+            // The hand's load comes over whatever the last attempt left, a popup's pause too (as a
+            // jump from the testers' panel does), and that pause outlives the scene. Half the
+            // attempts start as the game starts a level instead, with time running, so bodies
+            // fall, break and settle as well as stand still.
+            if (_rand.Value < 0.5f) Runtime.Time.TimeScale = 1f;
             // Past level 99 any template of 2..99 is played, so those levels only once all exist.
             if (_levels.Length == CONFIG.TOTAL_LEVEL && _rand.Value < 0.1f) _player.Load(_rand.Range(100, 200), _rand.Range(2, CONFIG.TOTAL_LEVEL + 1));
             else _player.Load(_levels[_rand.Range(0, _levels.Length)]);

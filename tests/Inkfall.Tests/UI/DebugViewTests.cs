@@ -64,6 +64,24 @@ public sealed class DebugViewTests : IDisposable
     }
 
     [Fact]
+    public void A_level_jump_made_while_a_popup_pauses_the_game_starts_the_new_level_running()
+    {
+        _s.Start();
+        _s.Tap(_s.HomeButton("BtnSetting"));
+        _s.Run(0.5);
+        Assert.Equal(0f, _s.Runtime.Time.TimeScale);
+        Key(DebugView.ToggleKey);
+
+        TypeInLevelField("7");
+        _s.H.Frames(2);
+
+        // The popup that paused the game went with the old scene: nothing is left to resume it.
+        Assert.Equal(7, Data.GetLevel());
+        Assert.Equal(1f, _s.Runtime.Time.TimeScale);
+        Assert.True(_s.Game.canPlay);
+    }
+
+    [Fact]
     public void The_no_ads_switch_and_the_money_button_act_at_once_and_the_key_hides_the_panel_again()
     {
         _s.Start();
