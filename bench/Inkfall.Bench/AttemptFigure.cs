@@ -24,7 +24,9 @@ public sealed class AttemptFigure : IFigure
     private const int Rounds = 9;
     // Enough attempts for the JIT's second tier to take over the frame's code: with fewer, the
     // timed frames can still run first-tier code and the figure swings from 1.2 to 2 times raw.
-    private const int WarmUps = 8;
+    // On a machine busy with other work 8 were not enough: about one run in three timed the
+    // frame's input and update phases at three times their steady cost.
+    private const int WarmUps = 24;
     private const float Dt = 0.02f;
 
     // The dots' surface and the level's default one meet at their average; both sides of the
