@@ -30,6 +30,18 @@ public class StrokeTests
     }
 
     [Fact]
+    public void A_stroke_of_two_recorded_points_is_a_stroke_not_a_tap()
+    {
+        var d = new DrawingFixture();
+        d.Press(new Vector2(1, 2));
+        d.Hold(new Vector2(1.15f, 2), 20); // one spacing and a half: one point more
+
+        Assert.Equal(2, d.Manager.newVerticies_.Count);
+        d.Release(new Vector2(1.15f, 2));
+        Assert.Equal(["point", "start", "point", "complete"], d.Events);
+    }
+
+    [Fact]
     public void A_stroke_announces_its_first_point_before_the_start_listeners_and_every_point_in_the_plane()
     {
         var d = new DrawingFixture();

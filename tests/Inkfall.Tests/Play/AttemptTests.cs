@@ -40,6 +40,7 @@ public class AttemptTests
         var emote = Assert.Single(_s.Runtime.AllObjects(), o => o.Name.StartsWith("FX_Emoji", StringComparison.Ordinal) && o.ActiveInHierarchy);
         Assert.True(Vector3.Distance(_s.Manager.emojiPos!.Transform.Position, emote.Transform.Position) < 0.5f);
         Assert.True(SoundManager.Instance!.CheckPlayingSound(SoundNames.EMOTE));
+        Assert.False(SoundManager.Instance.GetAudioSourceById(SoundNames.EMOTE)!.Loop); // once, not for ever
 
         _s.RunUntil(() => ui.CurrentScreen() == SCREEN_CODE.WIN);
         Assert.Equal(0.5 + GameData.TimeLaugh, _s.Now - won, 0.04);
@@ -134,6 +135,32 @@ public class AttemptTests
             Assert.False(sounds.CheckPlayingSound(SoundNames.DRAW));
         }
         Assert.NotNull(_s.Manager.startCircle!.GetComponent<Engine.Physics.Rigidbody>());
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Drawing_ticks_the_vibrator_with_each_point_only_when_vibration_is_on(int status, bool ticks)
+    {
+        Data.SetVibrateStatus(status);
+        _s.Load(1);
+        var pulses = new List<long>();
+        Vibration.PulseRequested += pulses.Add;
+        try
+        {
+            _s.Draw(new Vector2(-3f, 2f), new Vector2(-1f, 2f));
+        }
+        finally
+        {
+            Vibration.PulseRequested -= pulses.Add;
+        }
+
+        if (!ticks) Assert.Empty(pulses);
+        else
+        {
+            Assert.True(pulses.Count > 5, $"{pulses.Count} pulses");
+            Assert.All(pulses, p => Assert.Equal(VibrationController.vibrationController!.superShortVibration, p));
+        }
     }
 
     [Fact]

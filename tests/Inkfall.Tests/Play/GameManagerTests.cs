@@ -63,6 +63,7 @@ public class GameManagerTests
         Assert.Equal("Turn", At(8.75));
         Assert.Equal(AnimStates.OINK, At(12.75));
         Assert.True(sounds.CheckPlayingSound(SoundNames.IDLE));
+        Assert.False(sounds.GetAudioSourceById(SoundNames.IDLE)!.Loop);
         Assert.StartsWith("Idle", At(13.5));
 
         _s.Manager.OnWin();
