@@ -92,6 +92,8 @@ public class LineBodyTests
     [Theory]
     [InlineData(0f, 0f, false)]
     [InlineData(0.2f, 0.25f, true)]
+    [InlineData(0f, 0.25f, true)] // a taper from nothing still has a width
+    [InlineData(0.2f, 0f, true)]
     public void A_line_without_width_is_removed_but_still_completes(float widthStart, float widthEnd, bool kept)
     {
         var d = new DrawingFixture(m =>

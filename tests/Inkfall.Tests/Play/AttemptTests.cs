@@ -79,6 +79,40 @@ public class AttemptTests
     }
 
     [Fact]
+    public void A_second_ally_broken_during_the_red_flash_restarts_it_from_full_colour()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "first", "piece": "Ally", "position": [0, -4.58]},
+                {"id": "second", "piece": "Ally", "position": [3.2, -4.58]},
+                {"id": "enemy", "piece": "Enemy", "position": [-3.2, -4.55]}
+              ]
+            }
+            """).Load(1);
+        var first = _s.Piece<AllianceView>("first");
+        var second = _s.Piece<AllianceView>("second");
+        var red = _s.Manager.fxRed!;
+        // Tilted: the low end reaches the first ally a moment before the body tips onto the second.
+        _s.Draw(new Vector2(-0.6f, -3.4f), new Vector2(3.7f, -1.6f));
+
+        _s.RunUntil(() => !first.isAlive, 3);
+        var firstHit = _s.Now;
+        _s.RunUntil(() => !second.isAlive, 0.7);
+        var secondHit = _s.Now;
+        Assert.True(secondHit - firstHit > 0.1, $"{secondHit - firstHit} s apart");
+        Assert.Equal(new Color(212f / 255f, 0f, 0f, 94f / 255f), red.Color);
+
+        // The first flash would have ended 0.8 s after the first hit; the second holds it up.
+        _s.Run(firstHit + 0.85 - _s.Now);
+        Assert.True(red.SceneObject.ActiveSelf);
+        Assert.True(red.Color.A > 0.01f);
+        _s.RunUntil(() => !red.SceneObject.ActiveSelf, 2);
+        Assert.Equal(0.8, _s.Now - secondHit, 0.05);
+    }
+
+    [Fact]
     public void A_stroke_that_misses_loses_when_the_levels_wait_has_passed_since_the_release()
     {
         _s.Load(1);
