@@ -265,4 +265,72 @@ public class ElevatorTests
         _s.Draw(new Vector2(-0.6f, 4f), new Vector2(0.6f, 4f));
         _s.RunUntil(() => !rider.isAlive, 4);
     }
+
+    [Theory]
+    [InlineData("VERTICAL", false)]
+    [InlineData("VERTICAL", true)]
+    [InlineData("HORIZONTAL", false)]
+    [InlineData("HORIZONTAL", true)]
+    public void A_half_size_platform_shuttles_end_to_end_and_back_again_lighting_the_arrow_of_its_way(string type, bool byVelocity)
+    {
+        var vertical = type == "VERTICAL";
+        Vector2 At(float v) => vertical ? new(0f, v) : new(v, 0f);
+        var (min, max) = (At(-4f), At(4f));
+        _s.WithLevel(1, $$$"""
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [3.8, -4.55]},
+                {"id": "low", "piece": "ElevatorEnd", "position": [{{{min.X}}}, {{{min.Y}}}]},
+                {"id": "high", "piece": "ElevatorEnd", "position": [{{{max.X}}}, {{{max.Y}}}]},
+                {"id": "lift", "piece": "Elevator", "position": [0, 0], "scale": [0.5, 0.5],
+                 "settings": {"min": "low", "max": "high", "type": "{{{type}}}", "speed": 4, "isMoveByVelocity": {{{(byVelocity ? "true" : "false")}}}}}
+              ]
+            }
+            """).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        // Half scale: it stops a quarter of its length inside each marker.
+        var end = 4f - (vertical ? lift.HEIGHT : lift.WIDTH) * 0.25f;
+        float Along() => vertical ? Platform(lift).Y : Platform(lift).X;
+
+        var legs = new List<float>(); // the turning points, in order
+        var rising = true;
+        var last = Along();
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            _s.Frame();
+            Assert.Equal(0f, vertical ? Platform(lift).X : Platform(lift).Y, 3); // one axis only
+            var now = Along();
+            var step = now - last;
+            last = now;
+            if (MathF.Abs(step) < 1e-4f) continue;
+            var up = step > 0;
+            Assert.Same(up ? lift.greenMar : lift.norMar, lift.positiveMesh!.Material);
+            Assert.Same(up ? lift.norMar : lift.greenMar, lift.negativeMesh!.Material);
+            if (up != rising) legs.Add(now - step);
+            rising = up;
+        }
+        Assert.True(legs.Count >= 3, $"it turned at {string.Join(", ", legs)}");
+        Assert.Equal(end, legs[0], 0.1f);
+        Assert.Equal(-end, legs[1], 0.1f);
+        Assert.Equal(end, legs[2], 0.1f);
+    }
+
+    [Fact]
+    public void An_inactive_elevator_that_will_first_go_down_blinks_its_down_arrow_only()
+    {
+        _s.WithLevel(1, Level(new(-2f, -2f), new(-2f, -4.5f), new(-2f, 3f), "\"type\": \"VERTICAL\", \"isActive\": false, \"isNegative\": true")).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        var down = lift.negativeMesh!;
+        var flips = 0;
+        var lit = down.Material;
+        for (var i = 0; i < 36; i++)
+        {
+            _s.Frame();
+            if (down.Material != lit) flips++;
+            lit = down.Material;
+            Assert.Same(lift.norMar, lift.positiveMesh!.Material);
+        }
+        Assert.InRange(flips, 3, 5);
+    }
 }
