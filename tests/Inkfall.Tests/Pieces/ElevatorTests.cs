@@ -333,4 +333,42 @@ public class ElevatorTests
         }
         Assert.InRange(flips, 3, 5);
     }
+
+    /// <summary>The platform's highest (or lowest) points between its turns, over <paramref name="seconds"/>.</summary>
+    private List<float> Turns(ElevatorView e, double seconds, bool peaks)
+    {
+        var track = Track(e, seconds);
+        var turns = new List<float>();
+        for (var i = 1; i + 1 < track.Count; i++)
+        {
+            var (a, b, c) = (track[i - 1].P.Y, track[i].P.Y, track[i + 1].P.Y);
+            if (peaks ? b > a && b >= c : b < a && b <= c) turns.Add(b);
+        }
+        return turns;
+    }
+
+    [Fact]
+    public void A_ceiling_sends_a_rising_platform_back_every_time_it_brings_the_body_up_to_it()
+    {
+        var roof = """{"id": "roof", "shape": "ceiling", "position": [0, 1.7], "size": [4, 0.4]},""";
+        _s.WithLevel(1, Level(new(0f, -3f), new(0f, -4.5f), new(0f, 4f), "\"type\": \"VERTICAL\"", extra: roof)).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        _s.Draw(new Vector2(-1f, -1.6f), new Vector2(1f, -1.6f));
+
+        var peaks = Turns(lift, 8.0, peaks: true);
+        Assert.True(peaks.Count >= 2, $"it turned back under the ceiling at {string.Join(", ", peaks)}");
+        Assert.All(peaks, y => Assert.True(1.5f - (y + lift.HEIGHT * 0.5f) > DotPiece.Radius * 2f - 0.05f, $"the platform rose to {y}"));
+    }
+
+    [Fact]
+    public void A_platform_coming_down_on_the_body_on_a_floor_turns_back_every_time()
+    {
+        _s.WithLevel(1, Level(new(0f, 0f), new(0f, -5f), new(0f, 1f), "\"type\": \"VERTICAL\", \"isNegative\": true, \"speed\": 3")).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        _s.Draw(new Vector2(-1f, -4.7f), new Vector2(1f, -4.7f));
+
+        var lows = Turns(lift, 6.0, peaks: false);
+        Assert.True(lows.Count >= 2, $"it turned back over the body at {string.Join(", ", lows)}");
+        Assert.All(lows, y => Assert.True(y - lift.HEIGHT * 0.5f > -5f + DotPiece.Radius * 2f - 0.05f, $"the platform came down to {y}"));
+    }
 }
