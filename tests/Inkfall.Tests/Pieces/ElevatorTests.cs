@@ -371,4 +371,30 @@ public class ElevatorTests
         Assert.True(lows.Count >= 2, $"it turned back over the body at {string.Join(", ", lows)}");
         Assert.All(lows, y => Assert.True(y - lift.HEIGHT * 0.5f > -5f + DotPiece.Radius * 2f - 0.05f, $"the platform came down to {y}"));
     }
+
+    [Fact]
+    public void A_platform_rising_under_the_end_of_the_body_lying_on_a_ledge_lifts_it_and_goes_on_to_its_end()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [3.8, -4.55]},
+                {"id": "ledge", "shape": "floor", "position": [-2.8, -2.2], "size": [3.6, 0.4]},
+                {"id": "low", "piece": "ElevatorEnd", "position": [0.4, -5]},
+                {"id": "high", "piece": "ElevatorEnd", "position": [0.4, 2]},
+                {"id": "lift", "piece": "Elevator", "position": [0.4, -4.5], "scale": [0.5, 0.5],
+                 "settings": {"min": "low", "max": "high", "type": "VERTICAL", "speed": 1.5}}
+              ]
+            }
+            """).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        // The body's right end hangs over the platform's way.
+        _s.Draw(new Vector2(-3f, -1.7f), new Vector2(-0.4f, -1.7f));
+
+        var peaks = Turns(lift, 6.0, peaks: true);
+        Assert.Contains(lift, _s.Manager.dotView!.listElevatorView);
+        Assert.NotEmpty(peaks);
+        Assert.Equal(lift.GetPosMax().Y, peaks[0], 0.05f);
+    }
 }
