@@ -77,4 +77,16 @@ public class TeleportTests
 
         _s.RunUntil(() => root.Position.X > 0, 2);
     }
+
+    [Fact]
+    public void A_long_body_whose_ends_both_miss_the_entry_is_carried_by_its_middle()
+    {
+        _s.WithLevel(1, PortalLevel).Load(1);
+        _s.Draw(new Vector2(-3.7f, 0f), new Vector2(-1f, 0f));
+        var root = _s.Manager.startCircle!.Transform;
+        var tip = root.GetChild(root.ChildCount - 1).Position.X;
+        Assert.True(root.Position.X + DotPiece.Radius < -3.1f && tip - DotPiece.Radius > -1.9f, $"the ends are at {root.Position.X} and {tip}");
+
+        _s.RunUntil(() => root.Position.X > 0, 2);
+    }
 }
