@@ -94,16 +94,29 @@ public sealed class SdkLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_forgotten_singleton_is_found_again_on_the_layer_object_rather_than_made_anew()
+    {
+        _s.Start();
+        var own = SDKManager.Instance!;
+
+        SDKManager.Reset();
+
+        Assert.Same(own, SDKManager.Instance);
+        Assert.Single(_s.Runtime.FindObjectsOfType<SDKManager>());
+    }
+
+    [Fact]
     public void The_layer_counts_displays_without_a_limit_and_logs_revenue_records()
     {
         _s.Start();
         var sdk = SDKManager.Instance!;
+        sdk.LogAFInterDisplayedTime();
         VT_Data.AFInterDisplayedTime = 24;
 
         sdk.LogAFInterDisplayedTime();
         sdk.LogAFAdRevenue("HouseAds", MediationNetwork.AdMediation, 0.5, "USD", new Dictionary<string, string> { ["k"] = "v" });
 
-        Assert.Contains("af_inters_displayed_25_times", _s.Events.Attribution);
+        Assert.Equal(["af_inters_displayed_1_times", "af_inters_displayed_25_times"], _s.Events.Attribution.Where(e => e.EndsWith("_times", StringComparison.Ordinal)));
         Assert.Contains("revenue HouseAds 3 0.5 USD", _s.Events.Sent);
         Assert.True(_s.Logged("====> Vantelo SDK: Log ads revenue: NetworkName: HouseAds - NetworkType: AdMediation - Revenue: 0.5 - Currency: USD - Dictionary: {k: v}"));
     }
