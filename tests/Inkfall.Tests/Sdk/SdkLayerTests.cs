@@ -94,6 +94,22 @@ public sealed class SdkLayerTests : IDisposable
     }
 
     [Fact]
+    public void Remote_values_and_analytics_still_work_after_a_scene_reload()
+    {
+        _s.Start();
+        _s.Runtime.Settings.SetInt("ads_interval", 45);
+
+        _s.Runtime.Scenes.LoadNow(SceneNames.GAME_PLAY);
+        _s.H.Frame();
+
+        Assert.Equal(SdkLayer.ObjectName, FirebaseManager.Instance!.SceneObject.Name);
+        Assert.Equal(45, VT_Data.GetIntData("ads_interval"));
+        Assert.Equal(int.MaxValue, VT_Data.GetIntData("ads_local_show"));
+        SDKManager.AddTrackingEvent("after_reload");
+        Assert.Contains("after_reload", _s.Events.Analytics);
+    }
+
+    [Fact]
     public void A_forgotten_singleton_is_found_again_on_the_layer_object_rather_than_made_anew()
     {
         _s.Start();
