@@ -153,4 +153,54 @@ public class CharacterTests
         Assert.Equal(!breaks, ally.isAlive);
         Assert.Equal(breaks ? RESULT.LOSE : RESULT.NONE, _s.Manager.stateResult);
     }
+
+    [Fact]
+    public void A_broken_ally_goes_at_once_leaving_its_pieces_where_it_stood()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "ally", "piece": "Ally", "position": [2.8, -4.58]},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var ally = _s.Piece<AllianceView>("ally");
+        var stood = ally.Transform.Position;
+        _s.Draw(new Vector2(2f, -1.2f), new Vector2(3.6f, -1.2f));
+
+        _s.RunUntil(() => !ally.isAlive);
+        var centre = ally.breaksElement.Aggregate(Vector3.Zero, (sum, p) => sum + p.Transform.Position) / ally.breaksElement.Count;
+        Assert.True(Vector3.Distance(stood, centre) < 0.6f, $"the pieces start at {centre}, the ally stood at {stood}");
+        _s.Frame();
+        Assert.False(ally.SceneObject.ActiveSelf, "the whole ally is gone once it breaks");
+        Assert.True(ally.breakContainer!.ActiveSelf);
+    }
+
+    // The kind that lights bombs is not broken by the body's own rule, only by its own setting.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_body_landing_on_an_enemy_cracks_it_and_breaks_it_only_when_it_is_set_to_break(bool breaks)
+    {
+        _s.WithLevel(1, $$$"""
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "EnemyCeiling", "position": [2.8, -4.55], "settings": {"isDestroyWhenCollisionDotView": {{{(breaks ? "true" : "false")}}}}},
+                {"id": "far", "piece": "Enemy", "position": [-3.5, 3]}
+              ]
+            }
+            """).Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        _s.Run(0.5);
+        Assert.False(enemy.fxCrack!.ActiveSelf);
+        _s.Draw(new Vector2(2f, -1.2f), new Vector2(3.6f, -1.2f));
+
+        _s.Run(1.5);
+        Assert.True(_s.Manager.startCircle!.Transform.Position.Y < -3f, "the body came down onto the enemy");
+        Assert.True(enemy.fxCrack.ActiveSelf, "the body's touch cracks it");
+        Assert.Equal(!breaks, enemy.isAlive);
+    }
 }

@@ -265,4 +265,136 @@ public class ElevatorTests
         _s.Draw(new Vector2(-0.6f, 4f), new Vector2(0.6f, 4f));
         _s.RunUntil(() => !rider.isAlive, 4);
     }
+
+    [Theory]
+    [InlineData("VERTICAL", false)]
+    [InlineData("VERTICAL", true)]
+    [InlineData("HORIZONTAL", false)]
+    [InlineData("HORIZONTAL", true)]
+    public void A_half_size_platform_shuttles_end_to_end_and_back_again_lighting_the_arrow_of_its_way(string type, bool byVelocity)
+    {
+        var vertical = type == "VERTICAL";
+        Vector2 At(float v) => vertical ? new(0f, v) : new(v, 0f);
+        var (min, max) = (At(-4f), At(4f));
+        _s.WithLevel(1, $$$"""
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [3.8, -4.55]},
+                {"id": "low", "piece": "ElevatorEnd", "position": [{{{min.X}}}, {{{min.Y}}}]},
+                {"id": "high", "piece": "ElevatorEnd", "position": [{{{max.X}}}, {{{max.Y}}}]},
+                {"id": "lift", "piece": "Elevator", "position": [0, 0], "scale": [0.5, 0.5],
+                 "settings": {"min": "low", "max": "high", "type": "{{{type}}}", "speed": 4, "isMoveByVelocity": {{{(byVelocity ? "true" : "false")}}}}}
+              ]
+            }
+            """).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        // Half scale: it stops a quarter of its length inside each marker.
+        var end = 4f - (vertical ? lift.HEIGHT : lift.WIDTH) * 0.25f;
+        float Along() => vertical ? Platform(lift).Y : Platform(lift).X;
+
+        var legs = new List<float>(); // the turning points, in order
+        var rising = true;
+        var last = Along();
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            _s.Frame();
+            Assert.Equal(0f, vertical ? Platform(lift).X : Platform(lift).Y, 3); // one axis only
+            var now = Along();
+            var step = now - last;
+            last = now;
+            if (MathF.Abs(step) < 1e-4f) continue;
+            var up = step > 0;
+            Assert.Same(up ? lift.greenMar : lift.norMar, lift.positiveMesh!.Material);
+            Assert.Same(up ? lift.norMar : lift.greenMar, lift.negativeMesh!.Material);
+            if (up != rising) legs.Add(now - step);
+            rising = up;
+        }
+        Assert.True(legs.Count >= 3, $"it turned at {string.Join(", ", legs)}");
+        Assert.Equal(end, legs[0], 0.1f);
+        Assert.Equal(-end, legs[1], 0.1f);
+        Assert.Equal(end, legs[2], 0.1f);
+    }
+
+    [Fact]
+    public void An_inactive_elevator_that_will_first_go_down_blinks_its_down_arrow_only()
+    {
+        _s.WithLevel(1, Level(new(-2f, -2f), new(-2f, -4.5f), new(-2f, 3f), "\"type\": \"VERTICAL\", \"isActive\": false, \"isNegative\": true")).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        var down = lift.negativeMesh!;
+        var flips = 0;
+        var lit = down.Material;
+        for (var i = 0; i < 36; i++)
+        {
+            _s.Frame();
+            if (down.Material != lit) flips++;
+            lit = down.Material;
+            Assert.Same(lift.norMar, lift.positiveMesh!.Material);
+        }
+        Assert.InRange(flips, 3, 5);
+    }
+
+    /// <summary>The platform's highest (or lowest) points between its turns, over <paramref name="seconds"/>.</summary>
+    private List<float> Turns(ElevatorView e, double seconds, bool peaks)
+    {
+        var track = Track(e, seconds);
+        var turns = new List<float>();
+        for (var i = 1; i + 1 < track.Count; i++)
+        {
+            var (a, b, c) = (track[i - 1].P.Y, track[i].P.Y, track[i + 1].P.Y);
+            if (peaks ? b > a && b >= c : b < a && b <= c) turns.Add(b);
+        }
+        return turns;
+    }
+
+    [Fact]
+    public void A_ceiling_sends_a_rising_platform_back_every_time_it_brings_the_body_up_to_it()
+    {
+        var roof = """{"id": "roof", "shape": "ceiling", "position": [0, 1.7], "size": [4, 0.4]},""";
+        _s.WithLevel(1, Level(new(0f, -3f), new(0f, -4.5f), new(0f, 4f), "\"type\": \"VERTICAL\"", extra: roof)).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        _s.Draw(new Vector2(-1f, -1.6f), new Vector2(1f, -1.6f));
+
+        var peaks = Turns(lift, 8.0, peaks: true);
+        Assert.True(peaks.Count >= 2, $"it turned back under the ceiling at {string.Join(", ", peaks)}");
+        Assert.All(peaks, y => Assert.True(1.5f - (y + lift.HEIGHT * 0.5f) > DotPiece.Radius * 2f - 0.05f, $"the platform rose to {y}"));
+    }
+
+    [Fact]
+    public void A_platform_coming_down_on_the_body_on_a_floor_turns_back_every_time()
+    {
+        _s.WithLevel(1, Level(new(0f, 0f), new(0f, -5f), new(0f, 1f), "\"type\": \"VERTICAL\", \"isNegative\": true, \"speed\": 3")).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        _s.Draw(new Vector2(-1f, -4.7f), new Vector2(1f, -4.7f));
+
+        var lows = Turns(lift, 6.0, peaks: false);
+        Assert.True(lows.Count >= 2, $"it turned back over the body at {string.Join(", ", lows)}");
+        Assert.All(lows, y => Assert.True(y - lift.HEIGHT * 0.5f > -5f + DotPiece.Radius * 2f - 0.05f, $"the platform came down to {y}"));
+    }
+
+    [Fact]
+    public void A_platform_rising_under_the_end_of_the_body_lying_on_a_ledge_lifts_it_and_goes_on_to_its_end()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "enemy", "piece": "Enemy", "position": [3.8, -4.55]},
+                {"id": "ledge", "shape": "floor", "position": [-2.8, -2.2], "size": [3.6, 0.4]},
+                {"id": "low", "piece": "ElevatorEnd", "position": [0.4, -5]},
+                {"id": "high", "piece": "ElevatorEnd", "position": [0.4, 2]},
+                {"id": "lift", "piece": "Elevator", "position": [0.4, -4.5], "scale": [0.5, 0.5],
+                 "settings": {"min": "low", "max": "high", "type": "VERTICAL", "speed": 1.5}}
+              ]
+            }
+            """).Load(1);
+        var lift = _s.Piece<ElevatorView>("lift");
+        // The body's right end hangs over the platform's way.
+        _s.Draw(new Vector2(-3f, -1.7f), new Vector2(-0.4f, -1.7f));
+
+        var peaks = Turns(lift, 6.0, peaks: true);
+        Assert.Contains(lift, _s.Manager.dotView!.listElevatorView);
+        Assert.NotEmpty(peaks);
+        Assert.Equal(lift.GetPosMax().Y, peaks[0], 0.05f);
+    }
 }

@@ -55,4 +55,31 @@ public class SurfaceTests
         if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
         else Assert.True(moved < 0.2f, $"it slid {moved}");
     }
+
+    // A 10° ramp needs a mixed friction of 0.18: ice below 0.1 keeps its own, anything else mixes half and half with the body's 0.5.
+    [Theory]
+    [InlineData(0.05f, true, "ice")]
+    [InlineData(0.1f, false, "plain")]
+    [InlineData(1f, false, "plain")]
+    [InlineData(2f, false, "sticky")]
+    public void An_icy_ramp_stays_slippery_under_the_body_and_each_kind_of_surface_shows_its_colour(float friction, bool slides, string look)
+    {
+        var f = friction.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LoadWith($$$"""
+            {"id": "plain", "shape": "floor", "position": [3, 4], "size": [1, 0.4]},
+            {"id": "ramp", "shape": "ramp", "position": [0, -2], "rotation": 10, "size": [6, 0.35], "settings": {"friction": {{{f}}}}}
+            """);
+        var top = _s.Piece<ShapeSurface>("ramp").top!.Color;
+        var expected = look switch
+        {
+            "ice" => Palette.Ice,
+            "sticky" => Palette.Sticky,
+            _ => _s.Piece<ShapeSurface>("plain").top!.Color,
+        };
+        Assert.Equal(expected, top);
+
+        var moved = _s.StickSlideOnRamp(10);
+        if (slides) Assert.True(moved > 1f, $"it moved only {moved}");
+        else Assert.True(moved < 0.2f, $"it slid {moved}");
+    }
 }

@@ -62,4 +62,31 @@ public class TeleportTests
         Assert.All(positions, q => Assert.InRange(q.X, -4.1f, -0.9f));
         Assert.True(positions.Max(q => q.X) > -1.4f, "the stroke went on past the entry");
     }
+
+    // Its dots are 0.13 apart and 0.12 in radius; the entry reaches 0.6 either side of its centre.
+    [Fact]
+    public void A_body_that_only_grazes_the_entry_with_its_last_dot_is_carried_too()
+    {
+        _s.WithLevel(1, PortalLevel).Load(1);
+        _s.Draw(new Vector2(-3.7f, 0f), new Vector2(-3f, 0f));
+        var root = _s.Manager.startCircle!.Transform;
+        var dots = root.ChildCount;
+        var tip = root.GetChild(dots - 1).Position.X;
+        Assert.True(dots % 3 == 2 && tip + DotPiece.Radius > -3.1f && root.GetChild(dots - 3).Position.X + DotPiece.Radius < -3.1f,
+            $"{dots + 1} dots, the last at {tip}: only the last reaches the entry");
+
+        _s.RunUntil(() => root.Position.X > 0, 2);
+    }
+
+    [Fact]
+    public void A_long_body_whose_ends_both_miss_the_entry_is_carried_by_its_middle()
+    {
+        _s.WithLevel(1, PortalLevel).Load(1);
+        _s.Draw(new Vector2(-3.7f, 0f), new Vector2(-1f, 0f));
+        var root = _s.Manager.startCircle!.Transform;
+        var tip = root.GetChild(root.ChildCount - 1).Position.X;
+        Assert.True(root.Position.X + DotPiece.Radius < -3.1f && tip - DotPiece.Radius > -1.9f, $"the ends are at {root.Position.X} and {tip}");
+
+        _s.RunUntil(() => root.Position.X > 0, 2);
+    }
 }

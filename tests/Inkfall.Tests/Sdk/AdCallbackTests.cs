@@ -59,6 +59,44 @@ public sealed class AdCallbackTests : IDisposable
         Assert.Equal(2, _s.Ads.Network.Count($"Load {format} {unit}"));
     }
 
+    public static TheoryData<AdFormat, AdFormat, AdEventKind, string> ForeignReports => new()
+    {
+        // the request's format, then the report's format, kind and unit
+        { AdFormat.Rewarded, AdFormat.Rewarded, AdEventKind.RewardReceived, "another-rewarded" },
+        { AdFormat.Rewarded, AdFormat.Interstitial, AdEventKind.RewardReceived, "house-rewarded" },
+        { AdFormat.Interstitial, AdFormat.Interstitial, AdEventKind.Hidden, "another-interstitial" },
+        { AdFormat.Interstitial, AdFormat.Rewarded, AdEventKind.Hidden, "house-interstitial" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignReports))]
+    public void A_report_for_another_unit_or_format_leaves_the_request_open(AdFormat asked, AdFormat format, AdEventKind kind, string unit)
+    {
+        _s.Start();
+        Front.InterAd!._timeInter = 30f;
+        var heard = new List<bool>();
+        if (asked == AdFormat.Rewarded) Front.ShowRewarded(heard.Add);
+        else Front.ShowInterstitials(false, -1, heard.Add);
+
+        _s.Ads.Network.Raise(format, kind, unit);
+
+        Assert.Empty(heard);
+        Assert.True(MediationManager.IsShowingAds);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_loaded_rewarded_ad_is_reported_to_attribution_each_time()
+    {
+        _s.Start();
+
+        _s.Ads.Network.Raise(AdFormat.Rewarded, AdEventKind.Loaded, "house-rewarded");
+        _s.Ads.Network.Raise(AdFormat.Rewarded, AdEventKind.Loaded, "house-rewarded");
+        _s.Ads.Network.Raise(AdFormat.Interstitial, AdEventKind.Loaded, "house-interstitial");
+
+        Assert.Equal(2, _s.Events.Attribution.Count(e => e == "af_rewarded_api_called"));
+    }
+
     [Fact]
     public void A_hint_bought_with_an_ad_is_given_once_when_the_network_reports_the_reward_twice()
     {

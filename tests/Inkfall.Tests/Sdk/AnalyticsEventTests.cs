@@ -66,12 +66,13 @@ public sealed class AnalyticsEventTests : IDisposable
 
         sdk.PushStartLevelFirebase(7);
         sdk.PushStartLevelFirebase(101);
+        sdk.PushStartLevelFirebase(100);
         sdk.PushWinLevelFirebase(42);
         sdk.PushWinLevelFirebase(100);
-        foreach (var level in new[] { 0, 20, 21 }) sdk.PushCompletedLevelAF(level);
+        foreach (var level in new[] { 0, 1, 20, 21 }) sdk.PushCompletedLevelAF(level);
 
-        Assert.Equal(["start_level_7", "start_level_007", "win_level_042", "win_level_100"], Analytics);
-        Assert.Equal(["completed_level_20"], _s.Events.Attribution.Where(e => e.StartsWith("completed", StringComparison.Ordinal)));
+        Assert.Equal(["start_level_7", "start_level_007", "start_level_100", "win_level_042", "win_level_100"], Analytics);
+        Assert.Equal(["completed_level_1", "completed_level_20"], _s.Events.Attribution.Where(e => e.StartsWith("completed", StringComparison.Ordinal)));
         Assert.True(_s.Logged("Firebase log: start_level_007"));
     }
 
@@ -92,5 +93,20 @@ public sealed class AnalyticsEventTests : IDisposable
 
         _s.H.Run(180, 0.25);
         Assert.Equal(["session_2m", "session_5m"], Analytics.Where(e => e.StartsWith("session_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Each_session_length_is_sent_once_by_its_name_at_its_minute()
+    {
+        _s.Start();
+        var sessions = new List<(int Minute, string Name)>();
+        for (var minute = 1; minute <= 31; minute++)
+        {
+            var before = Analytics.Count;
+            _s.H.Run(60, 0.25);
+            sessions.AddRange(Analytics.Skip(before).Where(e => e.StartsWith("session_", StringComparison.Ordinal)).Select(e => (minute, e)));
+        }
+
+        Assert.Equal([(2, "session_2m"), (5, "session_5m"), (10, "session_10m"), (15, "session_15m"), (20, "session_20m"), (30, "session_30m")], sessions);
     }
 }

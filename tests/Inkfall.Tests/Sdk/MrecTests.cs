@@ -42,6 +42,23 @@ public sealed class MrecTests : IDisposable
     }
 
     [Fact]
+    public void A_network_that_comes_up_over_the_lose_screen_shows_the_ad_and_a_dropped_connection_brings_it_back()
+    {
+        _s.Ads.Network.DeferInitialize = true;
+        Data.SetLevel(4);
+        _s.Start();
+        _s.Router.ShowLose(); // asked before the network is up: nothing to show yet
+        Assert.False(OnScreen);
+
+        _s.Ads.Network.CompleteInitialize();
+        Assert.True(OnScreen);
+
+        Front.HideMrec();
+        Front.ResumeMrec();
+        Assert.True(OnScreen);
+    }
+
+    [Fact]
     public void A_scene_reload_keeps_the_ad_layer_and_its_wish()
     {
         _s.Start();

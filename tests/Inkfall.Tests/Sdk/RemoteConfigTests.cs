@@ -39,6 +39,36 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void With_nothing_fetched_the_launch_stores_the_built_in_defaults()
+    {
+        _s.Runtime.Settings.SetInt("resume_ads", 0);
+        _s.Runtime.Settings.SetInt("ads_interval", 99);
+
+        Launch("{}");
+
+        Assert.Equal(1, Stored("resume_ads"));
+        Assert.Equal(20, Stored("ads_interval"));
+        Assert.Equal(1, Stored("rating_popup"));
+        Assert.Equal(2, Stored("rating_location"));
+    }
+
+    [Theory]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("2147483647.9", 2147483647)]
+    [InlineData("-2147483648", -2147483648)]
+    [InlineData("-2147483648.9", -2147483648)]
+    [InlineData("2147483648", 7)]
+    [InlineData("-2147483649", 7)]
+    public void A_number_is_stored_when_it_fits_a_32_bit_integer_after_truncation(string number, int stored)
+    {
+        _s.Runtime.Settings.SetInt("ads_local_show", 7);
+
+        Launch("{ \"ads_local_show\": " + number + " }");
+
+        Assert.Equal(stored, Stored("ads_local_show"));
+    }
+
+    [Fact]
     public void A_value_of_the_wrong_type_keeps_the_stored_value_with_a_warning_and_the_others_apply()
     {
         _s.Runtime.Settings.SetInt("ads_interval", 35);
@@ -73,6 +103,21 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(45, Stored("ads_interval"));
         Assert.Equal(0, Stored("resume_ads"));
         Assert.Contains(_s.Log.Texts(LogLevel.Warning), w => w.StartsWith(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_text_variable_reads_its_default_until_a_fetch_stores_its_value()
+    {
+        var asset = new VT_RemoteConfig([new("ads_interval", DATA_TYPE.NUMBER, "20"), new("shop_banner", DATA_TYPE.STRING, "summer")]);
+        _s.Runtime.Resources.Register(VT_RemoteConfig.RESOURCE_PATH, asset);
+        _s.Events.DependencyStatus = null; // no fetch until analytics is up
+        Launch("""{ "shop_banner": "winter" }""");
+        Assert.Equal("summer", VT_Data.GetStringData("shop_banner"));
+
+        _s.Events.CompleteCheck();
+
+        Assert.Equal("winter", VT_Data.GetStringData("shop_banner"));
+        Assert.True(_s.Logged("Remote Config fetch success! variable: shop_banner, value: winter, type String"));
     }
 
     [Fact]

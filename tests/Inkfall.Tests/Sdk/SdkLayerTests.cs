@@ -94,16 +94,45 @@ public sealed class SdkLayerTests : IDisposable
     }
 
     [Fact]
+    public void Remote_values_and_analytics_still_work_after_a_scene_reload()
+    {
+        _s.Start();
+        _s.Runtime.Settings.SetInt("ads_interval", 45);
+
+        _s.Runtime.Scenes.LoadNow(SceneNames.GAME_PLAY);
+        _s.H.Frame();
+
+        Assert.Equal(SdkLayer.ObjectName, FirebaseManager.Instance!.SceneObject.Name);
+        Assert.Equal(45, VT_Data.GetIntData("ads_interval"));
+        Assert.Equal(int.MaxValue, VT_Data.GetIntData("ads_local_show"));
+        SDKManager.AddTrackingEvent("after_reload");
+        Assert.Contains("after_reload", _s.Events.Analytics);
+    }
+
+    [Fact]
+    public void A_forgotten_singleton_is_found_again_on_the_layer_object_rather_than_made_anew()
+    {
+        _s.Start();
+        var own = SDKManager.Instance!;
+
+        SDKManager.Reset();
+
+        Assert.Same(own, SDKManager.Instance);
+        Assert.Single(_s.Runtime.FindObjectsOfType<SDKManager>());
+    }
+
+    [Fact]
     public void The_layer_counts_displays_without_a_limit_and_logs_revenue_records()
     {
         _s.Start();
         var sdk = SDKManager.Instance!;
+        sdk.LogAFInterDisplayedTime();
         VT_Data.AFInterDisplayedTime = 24;
 
         sdk.LogAFInterDisplayedTime();
         sdk.LogAFAdRevenue("HouseAds", MediationNetwork.AdMediation, 0.5, "USD", new Dictionary<string, string> { ["k"] = "v" });
 
-        Assert.Contains("af_inters_displayed_25_times", _s.Events.Attribution);
+        Assert.Equal(["af_inters_displayed_1_times", "af_inters_displayed_25_times"], _s.Events.Attribution.Where(e => e.EndsWith("_times", StringComparison.Ordinal)));
         Assert.Contains("revenue HouseAds 3 0.5 USD", _s.Events.Sent);
         Assert.True(_s.Logged("====> Vantelo SDK: Log ads revenue: NetworkName: HouseAds - NetworkType: AdMediation - Revenue: 0.5 - Currency: USD - Dictionary: {k: v}"));
     }
