@@ -50,23 +50,25 @@ public sealed class Autoplay : Behaviour
         }
         if (_wait <= 0) return;
         _wait -= Time.DeltaTime;
-        if (_wait > 0) return;
+        if (_wait <= 0) DrawHint();
+    }
+
+    private void DrawHint()
+    {
         var points = HintView.Instance?.Waypoints();
         var cam = Camera.Main;
         if (points == null || points.Count == 0 || cam == null) return;
-
-        _mouse = input.Source;
-        _script = new ScriptedInput();
+        var script = new ScriptedInput();
         var step = DrawSpeed / Math.Max(1, Time.TargetFrameRate);
-        _script.Press(cam.WorldToScreenPoint(points[0]));
+        script.Press(cam.WorldToScreenPoint(points[0]));
         for (var i = 1; i < points.Count; i++)
         {
             var n = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(points[i - 1], points[i]) / step));
-            for (var k = 1; k <= n; k++) _script.Hold(cam.WorldToScreenPoint(Vector3.Lerp(points[i - 1], points[i], k / (float)n)));
+            for (var k = 1; k <= n; k++) script.Hold(cam.WorldToScreenPoint(Vector3.Lerp(points[i - 1], points[i], k / (float)n)));
         }
-        for (var k = 0; k < 6; k++) _script.Hold(cam.WorldToScreenPoint(points[^1]));
-        _script.Release(cam.WorldToScreenPoint(points[^1]));
-        input.Source = _script;
+        for (var k = 0; k < 6; k++) script.Hold(cam.WorldToScreenPoint(points[^1]));
+        script.Release(cam.WorldToScreenPoint(points[^1]));
+        Take(script);
         _tapWait = TapDelay;
     }
 
@@ -76,15 +78,22 @@ public sealed class Autoplay : Behaviour
         var targets = GameManager.Instance?.LevelObject?.GetComponent<LevelTaps>()?.targets;
         var cam = Camera.Main;
         if (targets == null || targets.Length == 0 || cam == null) return;
-        var input = Runtime!.Input;
-        _mouse = input.Source;
-        _script = new ScriptedInput();
+        var script = new ScriptedInput();
         foreach (var target in targets)
         {
             var at = cam.WorldToScreenPoint(target.Transform.Position);
-            _script.Tap(at);
-            for (var k = 0; k < FramesBetweenTaps; k++) _script.Hover(at);
+            script.Tap(at);
+            for (var k = 0; k < FramesBetweenTaps; k++) script.Hover(at);
         }
-        input.Source = _script;
+        Take(script);
+    }
+
+    // The pointer is the script's until it has played out; then the mouse has it back.
+    private void Take(ScriptedInput script)
+    {
+        var input = Runtime!.Input;
+        _mouse = input.Source;
+        _script = script;
+        input.Source = script;
     }
 }

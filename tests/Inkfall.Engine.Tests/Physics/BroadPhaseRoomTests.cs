@@ -2,7 +2,6 @@ using Inkfall.Engine.Physics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
-using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Inkfall.Engine.Tests.Physics;
 
@@ -21,18 +20,8 @@ public sealed class BroadPhaseRoomTests
     /// </summary>
     private static (List<(int, int)> Contacts, List<(float, float, float)> Poses, List<int> Nodes, long DrawBytes) Play(int? room, int atDot = 0)
     {
-        var world = new World(new AVec(0, -9.81f));
-        var tag = 0;
-        var floor = world.CreateBody(new AVec(0, -0.5f), 0, BodyType.Static);
-        floor.CreateRectangle(20, 1, 1, AVec.Zero).Tag = tag++;
-        var boxes = new List<Body>();
-        for (var i = 0; i < 6; i++)
-        {
-            var box = world.CreateBody(new AVec(-2f + i * 0.8f, 0.2f), 0, BodyType.Dynamic);
-            box.CreateRectangle(0.3f, 0.3f, 1, AVec.Zero).Tag = tag++;
-            boxes.Add(box);
-        }
-        world.Step(0.02f);
+        var scene = new RawFloorScene();
+        var world = scene.World;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var lone = new List<Body>();
@@ -46,7 +35,7 @@ public sealed class BroadPhaseRoomTests
                 before += GC.GetAllocatedBytesForCurrentThread() - making;
             }
             var dot = world.CreateBody(new AVec(-3f + i * 0.02f, 1.2f + 0.3f * MathF.Sin(i * 0.1f)), 0, BodyType.Static);
-            dot.CreateCircle(0.08f, 1).Tag = tag++;
+            dot.CreateCircle(0.08f, 1).Tag = scene.NextTag();
             lone.Add(dot);
             // A stroke drawn back over itself loses some dots: their nodes go back to the tree.
             if (i % 7 == 6)
@@ -62,21 +51,16 @@ public sealed class BroadPhaseRoomTests
         foreach (var dot in lone)
         {
             if (dot == null) continue;
-            stroke.CreateCircle(0.08f, 1, dot.Position).Tag = tag++;
+            stroke.CreateCircle(0.08f, 1, dot.Position).Tag = scene.NextTag();
             world.Remove(dot);
         }
         for (var s = 0; s < 150; s++) world.Step(0.02f);
 
-        var contacts = new List<(int, int)>();
-        for (var c = world.ContactManager.ContactList.Next; c != world.ContactManager.ContactList; c = c.Next)
-            contacts.Add(((int)c.FixtureA.Tag, (int)c.FixtureB.Tag));
-        var poses = new List<(float, float, float)> { (stroke.Position.X, stroke.Position.Y, stroke.Rotation) };
-        foreach (var b in boxes) poses.Add((b.Position.X, b.Position.Y, b.Rotation));
         // The tree node each fixture stands on: what pairs are sorted by.
         var nodes = new List<int>();
         foreach (var b in world.BodyList)
             foreach (var f in b.FixtureList) nodes.Add(f.Proxies[0].ProxyId);
-        return (contacts, poses, nodes, drawBytes);
+        return (scene.Contacts(), scene.Poses(stroke), nodes, drawBytes);
     }
 
     [Theory]

@@ -1,8 +1,6 @@
 using Inkfall.Engine.Physics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Inkfall.Engine.Tests.Physics;
 
@@ -21,32 +19,18 @@ public sealed class WorldRoomTests
     /// </summary>
     private static (List<(int, int)> Contacts, List<(float, float, float)> Poses, long Bytes) Drop(bool room)
     {
-        var world = new World(new AVec(0, -9.81f));
-        var tag = 0;
-        world.CreateBody(new AVec(0, -0.5f), 0, BodyType.Static).CreateRectangle(20, 1, 1, AVec.Zero).Tag = tag++;
-        var boxes = new List<Body>();
-        for (var i = 0; i < 6; i++)
-        {
-            var box = world.CreateBody(new AVec(-2f + i * 0.8f, 0.2f), 0, BodyType.Dynamic);
-            box.CreateRectangle(0.3f, 0.3f, 1, AVec.Zero).Tag = tag++;
-            boxes.Add(box);
-        }
-        world.Step(0.02f);
+        var scene = new RawFloorScene();
+        var world = scene.World;
         if (room) WorldRoom.Make(world, world.BodyList.Count + Dots, Dots);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var stroke = world.CreateBody(AVec.Zero, 0, BodyType.Dynamic);
         for (var i = 0; i < Dots; i++)
-            stroke.CreateCircle(0.08f, 1, new AVec(2.6f + i * 0.023f, 0.3f + 0.01f * MathF.Sin(i * 0.3f))).Tag = tag++;
+            stroke.CreateCircle(0.08f, 1, new AVec(2.6f + i * 0.023f, 0.3f + 0.01f * MathF.Sin(i * 0.3f))).Tag = scene.NextTag();
         for (var s = 0; s < 150; s++) world.Step(0.02f);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var contacts = new List<(int, int)>();
-        for (var c = world.ContactManager.ContactList.Next; c != world.ContactManager.ContactList; c = c.Next)
-            contacts.Add(((int)c.FixtureA.Tag, (int)c.FixtureB.Tag));
-        var poses = new List<(float, float, float)> { (stroke.Position.X, stroke.Position.Y, stroke.Rotation) };
-        foreach (var b in boxes) poses.Add((b.Position.X, b.Position.Y, b.Rotation));
-        return (contacts, poses, bytes);
+        return (scene.Contacts(), scene.Poses(stroke), bytes);
     }
 
     [Fact]
