@@ -135,8 +135,11 @@ public sealed class RaylibHost : IDisposable
     {
         Open();
         // Minimised, the game is in the background, where no frames run; a close still ends it.
+        // The focus goes with it, whatever the window manager did first: coming back is then a
+        // return from the background, as the game's resume ad expects.
         while (IsWindowMinimized() && !_closeAsked)
         {
+            Runtime.Screen.SetFocus(false);
             WaitTime(MinimisedSliceSeconds);
             PollInput();
         }
