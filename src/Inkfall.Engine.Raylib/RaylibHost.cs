@@ -50,9 +50,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        // raylib's X11 backend crashes the process inside InitWindow when there is no display.
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run under xvfb-run for a virtual one.");
+        if (X11Display.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib would otherwise wait inside its event poll while the window is minimised, and
         // a close request made then (a taskbar's menu) would only be seen once it was restored.

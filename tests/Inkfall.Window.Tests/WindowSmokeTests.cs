@@ -83,6 +83,27 @@ public class WindowSmokeTests
         Assert.Contains("--size expects WIDTHxHEIGHT", output);
     }
 
+    // raylib's X11 backend crashed inside InitWindow on a display that cannot be opened.
+    [Theory]
+    [InlineData("", "There is no display to open the window on (DISPLAY is not set)")]
+    [InlineData(":4242", "The display ':4242' cannot be opened (is its X server running?)")]
+    public void Without_a_display_that_opens_the_game_says_so_and_exits_with_code_1(string display, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("inkfall-nodisplay");
+        try
+        {
+            var (exit, output) = DesktopProcess.RunScript(TimeSpan.FromSeconds(60), $"DISPLAY='{display}' dotnet \"$0\" --data-dir '{dir.FullName}'");
+
+            Assert.True(exit == 1, $"exit code {exit}:\n{output}");
+            Assert.Contains("[error] " + message, output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Size and number of distinct colours (raylib's image functions need no window).</summary>
     private static unsafe (int Width, int Height, int Colours) Inspect(string png)
     {
