@@ -50,7 +50,8 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        if (X11Display.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
+        using var display = X11Display.Connect(out var noDisplay);
+        if (noDisplay != null) throw new InvalidOperationException(noDisplay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib would otherwise wait inside its event poll while the window is minimised, and
         // a close request made then (a taskbar's menu) would only be seen once it was restored.

@@ -74,6 +74,36 @@ public class WindowSmokeTests
         }
     }
 
+    // Xlib's own answer, exit() from two threads at once, crashed the process.
+    [WindowFact]
+    public void An_X_server_that_ends_under_the_game_ends_it_with_one_line_and_exit_code_1()
+    {
+        Assert.True(DesktopProcess.FindOnPath("Xvfb") != null, "this test needs Xvfb (.ci/run installs it)");
+        var dir = Directory.CreateTempSubdirectory("inkfall-xgone");
+        try
+        {
+            var log = Path.Combine(dir.FullName, "game.log");
+            var (exit, output) = DesktopProcess.RunScript(TimeSpan.FromSeconds(90),
+                // A server of the test's own to end, on a free display far above the usual ones (as xvfb-run -a finds one).
+                "n=150; while [ -e /tmp/.X$n-lock ]; do n=$((n+1)); done\n" +
+                "Xvfb :$n -nolisten tcp -screen 0 640x1024x24 >/dev/null 2>&1 & x=$!\n" +
+                "for i in $(seq 100); do [ -e /tmp/.X11-unix/X$n ] && break; sleep 0.1; done; export DISPLAY=:$n\n" +
+                $"dotnet \"$0\" --data-dir '{Path.Combine(dir.FullName, "data")}' >'{log}' 2>&1 & game=$!\n" +
+                $"for i in $(seq 300); do grep -q start_level_ '{log}' && break; sleep 0.2; done\n" +
+                $"kill $x; wait $game; code=$?; cat '{log}'; exit $code");
+
+            Assert.True(exit == 1, $"exit code {exit}:\n{output}");
+            Assert.Contains("start_level_", output);
+            var foreign = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith('[')).ToList();
+            Assert.True(foreign.Count == 0, $"lines that are not the game's:\n{string.Join('\n', foreign)}");
+            Assert.Contains("[error] The connection to the display ':", output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_bad_option_exits_with_code_2_and_says_what_is_wrong()
     {
