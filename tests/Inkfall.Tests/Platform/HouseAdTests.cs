@@ -45,10 +45,11 @@ public sealed class HouseAdTests : IDisposable
         _s.Run(1); // the next ad loads
         _s.Tap(_s.HomeButton("BtnHint"));
         _s.Run(3.1);
-        Assert.True(HintShown.ActiveSelf);
-        Assert.True(FullScreen.ActiveSelf); // earned; the player closes it
+        Assert.True(FullScreen.ActiveSelf); // earned; paid when the player closes it, so the hint is not shown behind the ad
+        Assert.False(HintShown.ActiveSelf);
         _s.Tap(Close);
         _s.H.Frame();
+        Assert.True(HintShown.ActiveSelf);
         Assert.False(MediationManager.IsShowingAds);
         Assert.Equal(["af_rewarded_ad_displayed", "af_rewarded_ad_displayed"], _s.Events.Attribution.Where(e => e == "af_rewarded_ad_displayed"));
         Assert.Equal(2, _s.Events.Analytics.Count(e => e.StartsWith("ad_impression", StringComparison.Ordinal) && e.Contains("REWARDED", StringComparison.Ordinal)));

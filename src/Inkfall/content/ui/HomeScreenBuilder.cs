@@ -34,6 +34,7 @@ internal static class HomeScreenBuilder
         var replay = UiKit.IconButton(root, "BtnReplay", UiKit.TopRight, new Vector2(-(Margin + 2 * (ButtonSize + Gap)), SecondRowY), ButtonSize,
             ButtonLook.Blue, UiArt.ReplayIcon, home.ClickButtonReplay);
 
+        foreach (var acting in (Button[])[hint, skip, replay]) acting.IgnoresQuickRepeats = true;
         home.btnHint = hint;
         home.contentHint = HintBadge(hint.SceneObject, out home.lbNumbHint);
         home.hintTut = HintPointer(hint.SceneObject);

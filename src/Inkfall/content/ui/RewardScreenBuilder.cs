@@ -40,6 +40,7 @@ internal static class RewardScreenBuilder
             ButtonLook.Green, screen.ClickButtonGetAds, 56f, UiKit.Bottom);
         UiKit.Text(take.SceneObject, "Label", "Get it!", 74f, Color.White, Color.FromHex("#145A24"), 7f, 60f, 20f);
         UiKit.AdBadge(take.SceneObject);
+        take.IgnoresQuickRepeats = true;
         UiKit.PlainButton(panel, "BtnNoThank", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#E2DCFF"), screen.ClickButtonNoThank);
         return screen;

@@ -47,6 +47,7 @@ internal static class WinScreenBuilder
         var no = UiKit.PlainButton(panel, "BtnNo", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#9C6B30"), win.ClickButtonNoThank);
         win.btnNo = no;
+        yes.IgnoresQuickRepeats = no.IgnoresQuickRepeats = true;
         win.noObj = UiKit.Node(no.SceneObject, "NoPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
         win.effect = UiKit.Node(root, "EffectGetMoney", UiKit.Centre, Vector2.Zero, new Vector2(10f)).AddComponent<EffectGetMoney>();
