@@ -55,6 +55,46 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(2, _s.Events.Analytics.Count(e => e.StartsWith("ad_impression", StringComparison.Ordinal) && e.Contains("REWARDED", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("win", 200)]
+    [InlineData("bonus", CommandPopup.Bonus)]
+    public void A_reward_is_counted_in_where_the_player_sees_it_once_the_watched_ad_is_closed(string offer, int paid)
+    {
+        const int startMoney = 100;
+        Launch(new HouseAdSettings { CountdownSeconds = 3 });
+        var loads = _s.Loads;
+        Label money;
+        SceneObject screen;
+        if (offer == "win")
+        {
+            _s.Router.ShowWin();
+            _s.H.Frame();
+            _s.Tap(_s.Win.btnYes!);
+            (money, screen) = (_s.Win.lbMoney!, _s.Win.SceneObject);
+        }
+        else
+        {
+            var popup = _s.Router.commandPopup!;
+            _s.Router.ShowCommand();
+            _s.Run(0.5);
+            _s.Tap(popup.btnAds!);
+            (money, screen) = (popup.lbMoney!, popup.SceneObject);
+        }
+
+        _s.Run(4); // the countdown is over; the ad waits for the player to close it
+        Assert.True(FullScreen.ActiveSelf);
+        Assert.Equal(startMoney, Data.GetMoney());
+        Assert.Equal(loads, _s.Loads);
+        Assert.True(screen.ActiveSelf);
+
+        _s.Tap(Close);
+        _s.Run(0.25);
+        Assert.True(money.SceneObject.ActiveInHierarchy);
+        Assert.InRange(int.Parse(money.Text, System.Globalization.CultureInfo.InvariantCulture), startMoney + 1, startMoney + paid - 1);
+        _s.Run(1.5);
+        Assert.Equal(startMoney + paid, Data.GetMoney());
+    }
+
     [Fact]
     public void With_no_fill_loads_fail_and_are_retried_and_the_player_hears_no_ads()
     {
