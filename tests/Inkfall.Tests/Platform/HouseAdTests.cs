@@ -139,6 +139,39 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1.0, true)]
+    [InlineData(0.0, true)]
+    [InlineData(1.0, false)]
+    public void The_banner_and_the_rectangle_ad_show_and_earn_only_with_an_ad_that_filled(double fill, bool reachable)
+    {
+        var online = reachable;
+        NetworkReachability.Source = () => online;
+        try
+        {
+            Launch(new HouseAdSettings { FillRate = fill });
+            _s.Router.ShowWin();
+            _s.Run(HouseAdNetwork.PlacementRetrySeconds + 1);
+
+            var shown = fill > 0 && reachable;
+            Assert.Equal(shown, Placement("Banner").ActiveSelf);
+            Assert.Equal(shown, Placement("Mrec").ActiveSelf);
+            Assert.Equal(shown, _s.Events.Analytics.Any(e => e.Contains("ad_format=BANNER", StringComparison.Ordinal)));
+            Assert.Equal(shown, _s.Events.Analytics.Any(e => e.Contains("ad_format=MREC", StringComparison.Ordinal)));
+
+            // The placements keep trying: once the network is back, the banner fills.
+            online = true;
+            _s.Run(HouseAdNetwork.PlacementRetrySeconds + 1);
+            Assert.Equal(fill > 0, Placement("Banner").ActiveSelf);
+        }
+        finally
+        {
+            NetworkReachability.Source = static () => true;
+        }
+    }
+
+    private SceneObject Placement(string name) => Ads.Transform.Find(name)!.SceneObject;
+
+    [Theory]
     [InlineData("""{ "fill_rate": 0.5, "latency_seconds": 2 }""", 0.5, 2.0, null)]
     [InlineData("""{ "fill_rate": 1.5, "countdown_seconds": "long" }""", 1.0, 0.6, "Ad network setting 'fill_rate' = 1.5 from")]
     [InlineData("""not json""", 1.0, 0.6, "Ad network settings in")]
