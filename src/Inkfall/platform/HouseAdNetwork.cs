@@ -59,7 +59,7 @@ public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNe
         }
     });
 
-    // No network, no ad: offline, a house ad stands in for one that could not have come.
+    // Without the network no real ad could come, so no house ad stands in for one.
     private bool Fills() => NetworkReachability.IsReachable && _rand.Value < settings.FillRate;
 
     private static bool IsPlaced(AdFormat format) => format is AdFormat.Banner or AdFormat.Mrec;
