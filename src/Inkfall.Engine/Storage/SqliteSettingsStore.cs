@@ -370,9 +370,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         if (!File.Exists(FilePath)) return null;
         var memory = OpenMemory();
+        string? scratch = null;
         try
         {
-            using var file = OpenReadOnly();
+            using var file = OpenCommitted(ref scratch);
             var check = Convert.ToString(Scalar(file, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
             if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
             // Rows, not pages: a page copy would carry over whatever made the file read-only.
@@ -394,34 +395,63 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             memory.Dispose();
             return null;
         }
+        finally
+        {
+            if (scratch != null) DeleteScratch(scratch);
+        }
     }
 
-    private SqliteConnection OpenReadOnly()
+    /// <summary>
+    /// The file as last committed, opened read-only. A log in a read-only folder cannot get its
+    /// shared-memory index, and the file read alone (immutable) would miss every set still in the
+    /// log: then a copy of both in a temporary folder (<paramref name="scratch"/>) is read instead.
+    /// </summary>
+    private SqliteConnection OpenCommitted(ref string? scratch)
     {
-        SqliteConnection Open(string source)
-        {
-            var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString());
-            try
-            {
-                c.Open();
-                Scalar(c, "SELECT count(*) FROM sqlite_master");
-                return c;
-            }
-            catch
-            {
-                c.Dispose();
-                throw;
-            }
-        }
         try
         {
-            return Open(FilePath);
+            return OpenReadOnly(FilePath);
+        }
+        catch (SqliteException) when (File.Exists(FilePath + "-wal"))
+        {
+            scratch = Directory.CreateTempSubdirectory("inkfall-settings-").FullName;
+            var copy = Path.Combine(scratch, FileName);
+            File.Copy(FilePath, copy);
+            File.Copy(FilePath + "-wal", copy + "-wal");
+            return OpenReadOnly(copy);
         }
         catch (SqliteException)
         {
-            // A WAL file in a read-only or full folder cannot make its shared-memory index; read it as
-            // immutable (a log left by a crash is then not seen, but the game closes its log on exit).
-            return Open(new Uri(FilePath).AbsoluteUri + "?immutable=1");
+            // No log: the file alone is all that was committed.
+            return OpenReadOnly(new Uri(FilePath).AbsoluteUri + "?immutable=1");
+        }
+    }
+
+    private static SqliteConnection OpenReadOnly(string source)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString());
+        try
+        {
+            c.Open();
+            Scalar(c, "SELECT count(*) FROM sqlite_master");
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    private static void DeleteScratch(string scratch)
+    {
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy left in the temporary folder harms nothing.
         }
     }
 

@@ -145,6 +145,36 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData(true)]  // as a killed game leaves it: log and its index
+    [InlineData(false)] // the log alone, as a copy of the folder may hold it
+    public void A_read_only_folder_shows_the_last_committed_progress_even_when_it_is_still_in_the_log(bool withIndex)
+    {
+        var folder = _folder.File("read-only");
+        Directory.CreateDirectory(folder);
+        using (var store = new SqliteSettingsStore(_folder.Path)) store.SetInt("WM_LEVEL", 3);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("WM_LEVEL", 11);
+            store.SetString("WM_WARDROBE", "1,4");
+            // Copied while the game runs: these sets are in the log, not yet in the file.
+            foreach (var suffix in (string[])["", "-wal", .. withIndex ? ["-shm"] : Array.Empty<string>()])
+                File.Copy(StorePath + suffix, Path.Combine(folder, SqliteSettingsStore.FileName + suffix));
+        }
+        var before = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
+        _log.Clear();
+
+        using (var locked = new ReadOnlyFolder(folder))
+        {
+            Assert.True(locked.Locked, "no way to make a read-only folder on this machine");
+            using var store = new SqliteSettingsStore(folder);
+            Assert.True(store.IsDegraded);
+            Assert.Equal((11, "1,4"), (store.GetInt("WM_LEVEL", 1), store.GetString("WM_WARDROBE", "1")));
+            Assert.Single(_log.Texts(LogLevel.Warning));
+        }
+        Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes));
+    }
+
     private void Sql(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
