@@ -264,6 +264,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void Open()
     {
+        // SQLite would write through a link out of the folder, and wait forever on a pipe.
+        foreach (var suffix in (ReadOnlySpan<string>)["", .. CompanionSuffixes, "-journal"])
+        {
+            if (DataFolderFile.Refusal(FilePath + suffix) is not { } refusal) continue;
+            Attach(OpenMemory(), persistent: false);
+            Log.Warning($"Settings file {FilePath + suffix} cannot be used: {refusal}; settings are kept in memory for this session and will not be saved.");
+            return;
+        }
         string reason;
         try
         {
@@ -286,9 +294,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 var copy = CopyReadOnly();
                 Attach(copy ?? OpenMemory(), persistent: false);
-                Log.Warning(copy != null || !File.Exists(FilePath)
+                Log.Warning(copy != null
                     ? $"Settings file {FilePath} cannot be written ({reason}); progress is read from it but not saved this session."
-                    : $"Settings file {FilePath} can be neither written nor read ({reason}); it is left as it is and this session starts from default settings kept in memory.");
+                    : !File.Exists(FilePath)
+                        ? $"Settings file {FilePath} cannot be created ({reason}); settings are kept in memory for this session and will not be saved."
+                        : $"Settings file {FilePath} can be neither written nor read ({reason}); it is left as it is and this session starts from default settings kept in memory.");
                 return;
             }
         }

@@ -175,6 +175,46 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes));
     }
 
+    [Theory]
+    [InlineData(Odd.Directory, "")]
+    [InlineData(Odd.Pipe, "")]
+    [InlineData(Odd.LinkOut, "")]
+    [InlineData(Odd.DanglingLinkOut, "")]
+    [InlineData(Odd.LinkOut, "-wal")]
+    [InlineData(Odd.Pipe, "-shm")]
+    public void A_store_name_that_is_no_file_of_the_folder_is_refused_and_play_goes_on_in_memory(Odd odd, string suffix)
+    {
+        using var elsewhere = new TempFolder();
+        var outside = elsewhere.File("other.db");
+        OddEntry.Make(StorePath + suffix, odd, outside);
+        var before = File.Exists(outside) ? File.ReadAllBytes(outside) : null;
+
+        var (store, lines) = OddEntry.WithinSeconds(() => new SqliteSettingsStore(_folder.Path));
+        using (store)
+        {
+            var warning = Assert.Single(lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.StartsWith($"Settings file {StorePath + suffix} cannot be used: it is ", warning.Text);
+            Assert.EndsWith("; settings are kept in memory for this session and will not be saved.", warning.Text);
+            Assert.True(store.IsDegraded);
+            store.SetInt("WM_LEVEL", 12);
+            Assert.Equal(12, store.GetInt("WM_LEVEL", 1));
+        }
+        // Nothing was created or written through a link.
+        Assert.Equal(before, File.Exists(outside) ? File.ReadAllBytes(outside) : null);
+    }
+
+    [Fact]
+    public void A_folder_that_takes_no_files_says_so_and_not_that_progress_is_read_from_it()
+    {
+        // /proc takes no new files, not even from root.
+        using var store = new SqliteSettingsStore("/proc");
+        var warning = Assert.Single(_log.Lines).Text;
+        Assert.StartsWith("Settings file /proc/settings.db cannot be created (", warning);
+        Assert.EndsWith("); settings are kept in memory for this session and will not be saved.", warning);
+        Assert.True(store.IsDegraded);
+    }
+
     private void Sql(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
