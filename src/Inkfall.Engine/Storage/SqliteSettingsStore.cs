@@ -11,9 +11,11 @@ namespace Inkfall.Engine.Storage;
 /// The player's settings in one SQLite file. Every set is its own committed transaction and every
 /// read is a query, so a value set by one screen is seen at once by every other and a process
 /// killed at any moment keeps every set that returned. A file that cannot be read is moved aside on
-/// open (one warning) and play goes on with defaults; a failure later on (disk full, file removed)
-/// moves the session onto an in-memory copy (one warning), so the game still reads back what it
-/// sets. Single-threaded, like the game code that uses it.
+/// open (one warning, and <see cref="SetAside"/> for the player), the settings still readable in it
+/// are kept and the rest start from defaults; a failure later on (disk full, file removed) moves the
+/// session onto an in-memory copy (one warning), so the game still reads back what it sets, and a
+/// file replaced under the game is opened again (one warning). Single-threaded, like the game code
+/// that uses it.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -46,10 +48,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool IsDegraded => !IsPersistent;
 
+    public SetAsideFile? SetAside { get; private set; }
+
+    // Which file the connection has open, to notice one put in its place: SQLite goes on writing
+    // into the old file, and every later set would vanish while reporting success.
+    private readonly byte[] _pathUtf8;
+    private FileFacts _opened;
+
     /// <param name="folder">The desktop's `--data-dir`; null for <see cref="UserDataFolder.Resolve"/>.</param>
     public SqliteSettingsStore(string? folder = null)
     {
         FilePath = Path.GetFullPath(Path.Combine(folder ?? UserDataFolder.Resolve(), FileName));
+        _pathUtf8 = FileFacts.Utf8Path(FilePath);
         _selectKey = _select.Parameters.Add("$k", SqliteType.Text);
         _upsertKey = _upsert.Parameters.Add("$k", SqliteType.Text);
         _upsertType = _upsert.Parameters.Add("$t", SqliteType.Integer);
@@ -135,6 +145,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void DeleteKey(string key)
     {
+        FollowFile();
         _deleteKey.Value = key;
         Execute(_delete);
     }
@@ -151,6 +162,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void Upsert(string key, long type, object value)
     {
+        FollowFile();
         _upsertKey.Value = key;
         _upsertType.Value = type;
         _upsertValue.Value = value;
@@ -224,11 +236,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Before a write: in WAL mode SQLite goes on writing into a file that was deleted or replaced
+    /// under it, and every such set would vanish while reporting success. Comes before the write's
+    /// parameters are bound, as a reopen uses the same commands.
+    /// </summary>
+    private void FollowFile()
+    {
+        if (!IsPersistent) return;
+        var now = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
+        if (now.Kind == FileKind.Missing) FallBackToMemory("the file was removed");
+        else if (_opened.Inode != 0 && !now.SameFileAs(_opened)) Reopen();
+    }
+
     private void Execute(SqliteCommand command)
     {
-        // In WAL mode SQLite goes on writing into a file that was deleted under it, and every
-        // such set would vanish at exit while reporting success.
-        if (IsPersistent && !File.Exists(FilePath)) FallBackToMemory("the file was removed");
         try
         {
             command.ExecuteNonQuery();
@@ -260,6 +282,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         DropFastSelect();
         _connection.Dispose();
         Attach(memory, persistent: false);
+    }
+
+    /// <summary>Leaves the file that was replaced and opens the one now at the path, as on start.</summary>
+    private void Reopen()
+    {
+        Log.Warning($"Settings file {FilePath} was replaced while the game ran; the new file is opened, and settings are read from and saved to it from now on.");
+        try
+        {
+            // The old file's log and index still lie beside the new file, and would be replayed
+            // into it; leaving WAL mode checkpoints them into the old file and removes them.
+            Scalar(_connection, "PRAGMA journal_mode = DELETE");
+        }
+        catch (SqliteException)
+        {
+            // Another process has the log open too: it is theirs to finish.
+        }
+        DropFastSelect();
+        _connection.Dispose();
+        Open();
     }
 
     private void Open()
@@ -303,20 +344,82 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
         }
 
+        var rows = Salvage();
         var aside = MoveAside();
         var moved = aside == null ? "" : $"; moved it to {aside}";
+        var start = rows.Count == 0 ? "starting with default settings" : $"kept the {rows.Count} settings still readable in it, the others start from their defaults";
         try
         {
             Attach(OpenFile(), persistent: true);
-            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; starting with default settings.");
+            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; {start}.");
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
             // The folder itself is unusable (read-only, no space): play on without saving.
             Attach(OpenMemory(), persistent: false);
-            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; starting with default settings kept in memory for this session.");
+            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; {start}, kept in memory for this session.");
+        }
+        foreach (var (key, type, value) in rows) Upsert(key, type, value);
+        if (aside != null) SetAside = new SetAsideFile(aside, rows.Count);
+    }
+
+    /// <summary>
+    /// The rows a damaged file still gives when read one by one, as SQLite's own recovery does:
+    /// paged through in key order, a row that fails to read is skipped; where the pages themselves
+    /// are lost the read gives up, and pages back from the last key until it meets what it read.
+    /// </summary>
+    private List<(string Key, long Type, object Value)> Salvage()
+    {
+        var rows = new List<(string, long, object)>();
+        if (!File.Exists(FilePath)) return rows;
+        try
+        {
+            using var file = OpenReadOnly(FilePath);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var order in (ReadOnlySpan<string>)["ASC", "DESC"]) SalvageInOrder(file, order, rows, seen);
+        }
+        catch (SqliteException)
+        {
+            // Not a store at all (no header, no schema): nothing to keep.
+        }
+        return rows;
+    }
+
+    private static void SalvageInOrder(SqliteConnection file, string order, List<(string, long, object)> rows, HashSet<string> seen)
+    {
+        // A few failures in a row are values whose pages are lost; more are a lost page of rows,
+        // which every later read in this order would run into again.
+        const int MostFailuresInARow = 8;
+        using var scan = new SqliteCommand($"SELECT key, type, value FROM settings ORDER BY key {order} LIMIT -1 OFFSET $o", file);
+        var offset = scan.Parameters.Add("$o", SqliteType.Integer);
+        // Rows passed, read or skipped: an offset steps over rows without reading their values.
+        var passed = 0;
+        for (var failures = 0; failures < MostFailuresInARow;)
+        {
+            try
+            {
+                offset.Value = passed;
+                using var reader = scan.ExecuteReader();
+                while (reader.Read())
+                {
+                    var key = reader.GetString(0);
+                    // Going back, a key met already means every row between was read going forward.
+                    if (!seen.Add(key)) return;
+                    rows.Add((key, reader.GetInt64(1), reader.GetValue(2)));
+                    passed++;
+                    failures = 0;
+                }
+                return;
+            }
+            catch (Exception e) when (IsUnreadableRow(e))
+            {
+                passed++;
+                failures++;
+            }
         }
     }
+
+    private static bool IsUnreadableRow(Exception e) => e is SqliteException or InvalidCastException or FormatException;
 
     /// <summary>Opens and checks the file, and prepares the commands on it.</summary>
     private SqliteConnection OpenFile()
@@ -494,6 +597,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _connection = connection;
         IsPersistent = persistent;
         PrepareFastSelect(connection);
+        if (persistent) _opened = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
     }
 
     /// <summary>Moves the store file and its WAL companions to the first free `settings.db.corrupt-N`; null when nothing was moved.</summary>

@@ -261,6 +261,47 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_folder.Path, SqliteSettingsStore.FileName + ".corrupt-?").Length);
     }
 
+    public enum Loss { OneLeafPage, OneValuesOverflowPage, TwoValuesOverflowPages }
+
+    [Theory]
+    [InlineData(Loss.OneLeafPage)]
+    [InlineData(Loss.OneValuesOverflowPage)]
+    [InlineData(Loss.TwoValuesOverflowPages)]
+    public void A_damaged_file_keeps_every_setting_a_row_by_row_read_still_recovers(Loss loss)
+    {
+        int[] longer = loss == Loss.TwoValuesOverflowPages ? [100, 150] : [150];
+        string Value(int i) => $"value of key{i:D3} ".PadRight(longer.Contains(i) ? 20_000 : 120, (char)('a' + i % 26));
+        using (var store = new SqliteSettingsStore(_folder.Path))
+            for (var i = 0; i < 300; i++) store.SetString($"key{i:D3}", Value(i));
+        var bytes = File.ReadAllBytes(StorePath);
+        // A long value runs on over a chain of overflow pages: its first one is damaged.
+        var pages = loss == Loss.OneLeafPage
+            ? [bytes.AsSpan().IndexOf("value of key100 "u8) / 4096]
+            : longer.Select(i => bytes.AsSpan().IndexOf(Enumerable.Repeat((byte)('a' + i % 26), 1000).ToArray()) / 4096).ToArray();
+        var rand = new Rand(3);
+        foreach (var page in pages)
+        {
+            Assert.True(page > 1, "the page to damage was not found past the schema page");
+            for (var i = page * 4096; i < (page + 1) * 4096; i++) bytes[i] = (byte)rand.Range(0, 256);
+        }
+        File.WriteAllBytes(StorePath, bytes);
+
+        using var reopened = new SqliteSettingsStore(_folder.Path);
+        var recovered = Enumerable.Range(0, 300).Where(i => reopened.HasKey($"key{i:D3}")).ToList();
+        // A recovered key holds its own value, never another's or garbage.
+        Assert.All(recovered, i => Assert.Equal(Value(i), reopened.GetString($"key{i:D3}")));
+        Assert.Contains(0, recovered);
+        Assert.Contains(299, recovered);
+        // A lost value costs only its own key; a lost page of rows, only those rows.
+        if (loss != Loss.OneLeafPage) Assert.Equal(longer, Enumerable.Range(0, 300).Except(recovered));
+        else Assert.InRange(recovered.Count, 250, 299);
+        Assert.Equal(new SetAsideFile(StorePath + ".corrupt-1", recovered.Count), reopened.SetAside);
+        var warning = Assert.Single(_log.Lines).Text;
+        Assert.EndsWith($"; moved it to {StorePath}.corrupt-1; kept the {recovered.Count} settings still readable in it, the others start from their defaults.", warning);
+        // What was kept is saved in the fresh file.
+        Assert.True(reopened.IsPersistent);
+    }
+
     public enum Failure { FileRemoved, WriteLockStuck }
 
     [Theory]
@@ -291,6 +332,31 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         // The session reads back what it set, and what was stored before the failure.
         Assert.Equal((5, 30, "1,2"), (store.GetInt("WM_LEVEL", 1), store.GetInt("WB_MONEY"), store.GetString("WM_WARDROBE", "1")));
+    }
+
+    [Fact]
+    public void A_file_replaced_during_play_is_opened_again_so_later_sets_reach_it()
+    {
+        using var backup = new TempFolder();
+        using (var restored = new SqliteSettingsStore(backup.Path)) restored.SetInt("WM_LEVEL", 40);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("WM_LEVEL", 3);
+            store.SetInt("WB_MONEY", 999);
+            // A backup put back while the game runs, as a file manager or a sync tool does it:
+            // a new file renamed over the one the game has open.
+            File.Move(backup.File(SqliteSettingsStore.FileName), StorePath, overwrite: true);
+
+            store.SetInt("WB_MONEY", 5);
+            var warning = Assert.Single(_log.Lines);
+            Assert.Equal((LogLevel.Warning, $"Settings file {StorePath} was replaced while the game ran; the new file is opened, and settings are read from and saved to it from now on."), (warning.Level, warning.Text));
+            Assert.True(store.IsPersistent);
+            Assert.Equal((40, 5), (store.GetInt("WM_LEVEL"), store.GetInt("WB_MONEY")));
+        }
+        // The set reached the new file, and the old file's log was not replayed into it.
+        using (var reopened = new SqliteSettingsStore(_folder.Path))
+            Assert.Equal((40, 5), (reopened.GetInt("WM_LEVEL"), reopened.GetInt("WB_MONEY")));
+        Assert.Single(_log.Lines);
     }
 
     /// <summary>Writes a damaged store file and returns its bytes.</summary>
