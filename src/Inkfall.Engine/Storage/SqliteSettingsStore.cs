@@ -442,8 +442,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // Garbage is often only found on the first real read: check every page now, while a
             // fresh start is still possible, rather than fail in the middle of play. Checks come
             // before anything writes, so a file moved aside is exactly the file that was found.
-            var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
+            CheckPages(connection);
             Scalar(connection, CreateTable);
             Prepare(connection);
             // WAL: a commit appends to the log, so a process killed mid-write leaves the last
@@ -487,8 +486,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             using var file = OpenCommitted(ref scratch);
-            var check = Convert.ToString(Scalar(file, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
+            CheckPages(file);
             // Rows, not pages: a page copy would carry over whatever made the file read-only.
             // A file of another schema fails here, and is then treated as unreadable.
             Scalar(memory, CreateTable);
@@ -620,6 +618,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>Checks every page of the file; a damaged one fails naming the first problem, on one line for the log.</summary>
+    private static void CheckPages(SqliteConnection connection)
+    {
+        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
+        if (check == "ok") return;
+        // SQLite lists the problems a line each under a heading; many lines would fill the log.
+        var problems = check.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("***", StringComparison.Ordinal)).ToArray();
+        var more = problems.Length > 1 ? $" and {problems.Length - 1} more" : "";
+        throw new SqliteException($"integrity check failed: {(problems.Length > 0 ? problems[0] : check)}{more}", SQLITE_CORRUPT);
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

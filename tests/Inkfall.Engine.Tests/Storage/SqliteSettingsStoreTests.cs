@@ -244,6 +244,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                 Assert.Equal(LogLevel.Warning, warning.Level);
                 var aside = StorePath + ".corrupt-" + time;
                 Assert.Contains(aside, warning.Text);
+                Assert.DoesNotContain('\n', warning.Text);
                 Assert.Equal(original, File.ReadAllBytes(aside));
 
                 Assert.True(store.IsPersistent);
