@@ -53,7 +53,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // Which file the connection has open, to notice one put in its place: SQLite goes on writing
     // into the old file, and every later set would vanish while reporting success.
     private readonly byte[] _pathUtf8;
-    private FileFacts _opened;
+    private FileFacts _opened, _openedLog, _openedIndex;
 
     /// <param name="folder">The desktop's `--data-dir`; null for <see cref="UserDataFolder.Resolve"/>.</param>
     public SqliteSettingsStore(string? folder = null)
@@ -245,8 +245,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         if (!IsPersistent) return;
         var now = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
-        if (now.Kind == FileKind.Missing) FallBackToMemory("the file was removed");
-        else if (_opened.Inode != 0 && !now.SameFileAs(_opened)) Reopen();
+        if (now.Kind != FileKind.Missing && (_opened.Inode == 0 || now.SameFileAs(_opened))) return;
+        if (now.Kind == FileKind.Missing) FallBackToMemory("the file was removed", fileLeft: true);
+        else if (DataFolderFile.Refusal(FilePath) is { } refusal) FallBackToMemory($"it was replaced, and {refusal}", fileLeft: true);
+        else Reopen();
+    }
+
+    /// <summary>
+    /// Once the file was removed or replaced, and its connection closed, its log and index still lie
+    /// at the path, and would be replayed into whatever file is made there next: they go, unless
+    /// they are not the ones the file had (a log put back with a restored file belongs to it).
+    /// SQLite itself leaves them, and refuses to checkpoint into a file that moved.
+    /// </summary>
+    private void DropStaleLog()
+    {
+        foreach (var (suffix, facts) in (ReadOnlySpan<(string, FileFacts)>)[("-wal", _openedLog), ("-shm", _openedIndex)])
+        {
+            if (!FileFacts.Of(FilePath + suffix).SameFileAs(facts)) continue;
+            try
+            {
+                File.Delete(FilePath + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that lets nothing go lets no new file in either.
+            }
+        }
     }
 
     private void Execute(SqliteCommand command)
@@ -265,9 +289,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>
     /// Keeps the session consistent after the file failed: the rows still readable are copied to
     /// memory and every later read and set goes there. The file is left as it was; the next run
-    /// opens it again (and moves it aside if it is damaged).
+    /// opens it again (and moves it aside if it is damaged). <paramref name="fileLeft"/>: the file
+    /// is no longer at the path, and its log goes too.
     /// </summary>
-    private void FallBackToMemory(string reason)
+    private void FallBackToMemory(string reason, bool fileLeft = false)
     {
         Log.Warning($"Settings file {FilePath} failed ({reason}); settings are kept in memory for the rest of this session.");
         var memory = OpenMemory();
@@ -281,6 +306,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         DropFastSelect();
         _connection.Dispose();
+        if (fileLeft) DropStaleLog();
         Attach(memory, persistent: false);
     }
 
@@ -288,18 +314,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private void Reopen()
     {
         Log.Warning($"Settings file {FilePath} was replaced while the game ran; the new file is opened, and settings are read from and saved to it from now on.");
-        try
-        {
-            // The old file's log and index still lie beside the new file, and would be replayed
-            // into it; leaving WAL mode checkpoints them into the old file and removes them.
-            Scalar(_connection, "PRAGMA journal_mode = DELETE");
-        }
-        catch (SqliteException)
-        {
-            // Another process has the log open too: it is theirs to finish.
-        }
         DropFastSelect();
         _connection.Dispose();
+        DropStaleLog();
         Open();
     }
 
@@ -595,7 +612,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _connection = connection;
         IsPersistent = persistent;
         PrepareFastSelect(connection);
-        if (persistent) _opened = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
+        if (!persistent) return;
+        // The log and index exist from the open's trial write until the connection closes.
+        _opened = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
+        _openedLog = FileFacts.Of(FilePath + "-wal");
+        _openedIndex = FileFacts.Of(FilePath + "-shm");
     }
 
     /// <summary>Moves the store file and its WAL companions to the first free `settings.db.corrupt-N`; null when nothing was moved.</summary>

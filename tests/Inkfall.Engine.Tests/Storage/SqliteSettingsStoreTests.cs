@@ -360,6 +360,41 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Single(_log.Lines);
     }
 
+    [Theory]
+    [InlineData(null)] // removed, its log left behind
+    [InlineData(Odd.Pipe)]
+    [InlineData(Odd.LinkOut)]
+    public void A_file_removed_or_replaced_by_no_file_of_the_folder_keeps_the_session_in_memory_and_leaves_no_stale_log(Odd? odd)
+    {
+        using var elsewhere = new TempFolder();
+        var (store, lines) = OddEntry.WithinSeconds(() =>
+        {
+            var opened = new SqliteSettingsStore(_folder.Path);
+            opened.SetInt("WM_LEVEL", 3);
+            if (odd is { } replacement)
+            {
+                OddEntry.Make(elsewhere.File("replacement"), replacement, elsewhere.File("other.db"));
+                File.Move(elsewhere.File("replacement"), StorePath, overwrite: true);
+            }
+            else
+            {
+                File.Delete(StorePath);
+            }
+            opened.SetInt("WB_MONEY", 5);
+            return opened;
+        });
+        using (store)
+        {
+            var warning = Assert.Single(lines).Text;
+            Assert.StartsWith($"Settings file {StorePath} failed ({(odd == null ? "the file was removed" : "it was replaced, and it is ")}", warning);
+            Assert.True(store.IsDegraded);
+            Assert.Equal((3, 5), (store.GetInt("WM_LEVEL"), store.GetInt("WB_MONEY")));
+        }
+        // A log left at the path would be replayed into the next file made there.
+        Assert.False(File.Exists(StorePath + "-wal"));
+        Assert.False(File.Exists(StorePath + "-shm"));
+    }
+
     /// <summary>Writes a damaged store file and returns its bytes.</summary>
     private byte[] MakeDamagedFile(Damage damage, ulong seed)
     {
