@@ -72,6 +72,6 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1, StatxIno = 0x100;
 
-    [DllImport("libc.so.6", SetLastError = true)]
+    [DllImport("libc.so.6")]
     private static extern int statx(int dirfd, byte[] pathname, int flags, uint mask, ref byte statxbuf);
 }

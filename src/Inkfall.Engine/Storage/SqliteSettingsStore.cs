@@ -380,63 +380,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         if (aside != null) SetAside = new SetAsideFile(aside, rows.Count);
     }
 
-    /// <summary>
-    /// The rows a damaged file still gives when read one by one, as SQLite's own recovery does:
-    /// paged through in key order, a row that fails to read is skipped; where the pages themselves
-    /// are lost the read gives up, and pages back from the last key until it meets what it read.
-    /// </summary>
+    /// <summary>The rows of the damaged file that a read one by one still gives (see <see cref="StoreSalvage"/>).</summary>
     private List<(string Key, long Type, object Value)> Salvage()
     {
-        var rows = new List<(string, long, object)>();
-        if (!File.Exists(FilePath)) return rows;
+        if (!File.Exists(FilePath)) return [];
         try
         {
             using var file = OpenReadOnly(FilePath);
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var order in (ReadOnlySpan<string>)["ASC", "DESC"]) SalvageInOrder(file, order, rows, seen);
+            return StoreSalvage.Rows(file);
         }
         catch (SqliteException)
         {
             // Not a store at all (no header, no schema): nothing to keep.
-        }
-        return rows;
-    }
-
-    private static void SalvageInOrder(SqliteConnection file, string order, List<(string, long, object)> rows, HashSet<string> seen)
-    {
-        // A few failures in a row are values whose pages are lost; more are a lost page of rows,
-        // which every later read in this order would run into again.
-        const int MostFailuresInARow = 8;
-        using var scan = new SqliteCommand($"SELECT key, type, value FROM settings ORDER BY key {order} LIMIT -1 OFFSET $o", file);
-        var offset = scan.Parameters.Add("$o", SqliteType.Integer);
-        // Rows passed, read or skipped: an offset steps over rows without reading their values.
-        var passed = 0;
-        for (var failures = 0; failures < MostFailuresInARow;)
-        {
-            try
-            {
-                offset.Value = passed;
-                using var reader = scan.ExecuteReader();
-                while (reader.Read())
-                {
-                    var key = reader.GetString(0);
-                    // Going back, a key met already means every row between was read going forward.
-                    if (!seen.Add(key)) return;
-                    rows.Add((key, reader.GetInt64(1), reader.GetValue(2)));
-                    passed++;
-                    failures = 0;
-                }
-                return;
-            }
-            catch (Exception e) when (IsUnreadableRow(e))
-            {
-                passed++;
-                failures++;
-            }
+            return [];
         }
     }
-
-    private static bool IsUnreadableRow(Exception e) => e is SqliteException or InvalidCastException or FormatException;
 
     /// <summary>Opens and checks the file, and prepares the commands on it.</summary>
     private SqliteConnection OpenFile()
