@@ -87,17 +87,8 @@ public static class Program
 
     private static FileSink? OpenLogFile(string dataDir)
     {
-        try
-        {
-            var sink = new FileSink(Path.Combine(dataDir, "inkfall.log"));
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Not a warning: the store says the one thing that matters about such a folder.
-            Log.Info($"No log file in '{dataDir}': {ex.Message}");
-            return null;
-        }
+        var sink = FileSink.InFolder(dataDir);
+        if (sink != null) Log.AddSink(sink);
+        return sink;
     }
 }
