@@ -49,7 +49,7 @@ public static class Program
                     break;
                 case DifficultyCheck.WorkerOption when i + 2 < args.Count
                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                    && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && index < count:
+                    && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count):
                     worker = [index, count];
                     i += 2;
                     break;
