@@ -125,14 +125,21 @@ public static class DifficultyCheck
 
     private static double Share(int part, int whole) => whole > 0 ? Math.Round(part / (double)whole, 3) : 0;
 
-    /// <summary>This tool again: its own executable, or the host running its assembly.</summary>
+    /// <summary>
+    /// This tool again: its own executable; under the dotnet host (the tests), the host running
+    /// its assembly; inside another program (the game's window), the tool's launcher beside it.
+    /// </summary>
     private static ProcessStartInfo SelfStart()
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("the tool's own path is unknown");
-        var start = new ProcessStartInfo(path);
         var assembly = typeof(DifficultyCheck).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(path).Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(assembly);
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (name.Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase)) return new ProcessStartInfo(path);
+        var isHost = name.Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        if (!isHost && File.Exists(launcher)) return new ProcessStartInfo(launcher);
+        var start = new ProcessStartInfo(isHost ? path : "dotnet");
+        start.ArgumentList.Add(assembly);
         return start;
     }
 }

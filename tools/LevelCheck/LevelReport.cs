@@ -70,7 +70,11 @@ public sealed record CheckReport(
 
     [JsonPropertyName("naiveWins"), JsonPropertyOrder(3)] public int NaiveWins => Levels.Sum(l => l.NaiveWins);
 
-    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0 && Levels.All(l => l.Problems.Count == 0);
+    /// <summary>The difficulty bounds the levels break (<see cref="DifficultyBounds"/>); null when the difficulty was not measured.</summary>
+    [JsonPropertyName("boundBreaks"), JsonPropertyOrder(4), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<BoundBreak>? BoundBreaks => Levels.Any(l => l.LazyWins != null) ? DifficultyBounds.Check(Levels) : null;
+
+    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0 && Levels.All(l => l.Problems.Count == 0) && BoundBreaks is not { Count: > 0 };
 
     public void Print(TextWriter o)
     {
@@ -97,10 +101,13 @@ public sealed record CheckReport(
                 $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}{shares}{wait}{mark}"));
             foreach (var p in l.Problems) o.WriteLine("  " + p);
         }
+        var breaks = BoundBreaks;
+        foreach (var b in breaks ?? []) o.WriteLine(b);
         var problems = Levels.Count(l => l.Problems.Count > 0 && l.Result != LevelReport.DAMAGED);
         var damaged = Levels.Count(l => l.Result == LevelReport.DAMAGED);
+        var bounds = breaks != null ? string.Create(CultureInfo.InvariantCulture, $"; {breaks.Count} difficulty bounds broken") : "";
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults; {WallSeconds:0.00} s"));
+            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults{bounds}; {WallSeconds:0.00} s"));
     }
 }
 
