@@ -29,6 +29,9 @@ public static class LevelFileReader
     /// <summary>The largest magnitude of a number in a piece's settings (forces, speeds, seconds).</summary>
     public const float MaxSetting = 10000f;
 
+    /// <summary>The largest level file read from disk; a level is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static LevelFile Read(string fileName, string json)
     {
         JsonDocument doc;
@@ -49,6 +52,7 @@ public static class LevelFileReader
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException(fileName, null, null, "the file must hold one JSON object");
+            if (JsonText.FirstNotText(root) is { } bad) throw new LevelFormatException(fileName, null, null, $"{bad} {JsonText.NotText}");
             CheckKeys(root, TopKeys, fileName, null);
 
             var objects = new List<LevelObject>();
@@ -183,8 +187,12 @@ public static class LevelFileReader
     internal static string Text(JsonElement e, string file, string? id, string field) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(file, id, field, $"must be text, not {e.ValueKind}");
 
-    internal static float Number(JsonElement e, string file, string? id, string field) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : throw new LevelFormatException(file, id, field, $"must be a finite number, not {e.ValueKind}");
+    internal static float Number(JsonElement e, string file, string? id, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw new LevelFormatException(file, id, field, $"must be a finite number, not {e.ValueKind}");
+        if (e.TryGetSingle(out var v) && float.IsFinite(v)) return v;
+        throw new LevelFormatException(file, id, field, $"{JsonText.Shown(e)} is too large for a number (the largest is about 3.4e38)");
+    }
 
     internal static bool Bool(JsonElement e, string file, string? id, string field) =>
         e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new LevelFormatException(file, id, field, $"must be true or false, not {e.ValueKind}");
