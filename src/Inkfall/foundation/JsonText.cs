@@ -11,6 +11,31 @@ public static class JsonText
 {
     public const string NotText = "holds a lone surrogate escape, which is not text";
 
+    /// <summary>The document, or null with what is wrong with the text, said plainly.</summary>
+    public static JsonDocument? TryParse(string text, out string problem, JsonDocumentOptions options = default)
+    {
+        problem = "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = "it is empty";
+            return null;
+        }
+        try
+        {
+            return JsonDocument.Parse(text, options);
+        }
+        catch (JsonException ex)
+        {
+            // The parser counts lines and bytes from 0; an editor counts from 1.
+            var reason = ex.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut >= 0) reason = reason[..cut];
+            var at = ex.LineNumber is { } line ? $" at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}" : "";
+            problem = $"not valid JSON{at} ({reason.TrimEnd('.', ' ')})";
+            return null;
+        }
+    }
+
     public static bool TryName(JsonProperty property, out string name)
     {
         try

@@ -30,27 +30,21 @@ public sealed record HouseAdSettings
         var file = SmallFile.ReadText(path, MaxFileBytes);
         if (file.Status == SmallFileStatus.Missing) return settings;
         if (file.Status == SmallFileStatus.Refused) return NotRead(path, "the file " + file.Problem);
-        try
+        using var doc = JsonText.TryParse(file.Text, out var problem);
+        if (doc == null) return NotRead(path, problem);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(file.Text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Ad network settings in '{path}' are not a JSON object; using the defaults");
-                return settings;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (!JsonText.TryName(p, out var name))
-                    Log.Warning($"Ad network setting {JsonText.ShownName(p)} from {path} ignored: its name {JsonText.NotText}");
-                else if (!JsonText.TryFinite(p.Value, out var value))
-                    Log.Warning($"Ad network setting '{name}' = {JsonText.Shown(p.Value)} from {path} ignored: not a finite number");
-                else
-                    settings = settings.With(name, value, path);
-            }
+            Log.Warning($"Ad network settings in '{path}' are not a JSON object; using the defaults");
+            return settings;
         }
-        catch (JsonException ex)
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            return NotRead(path, ex.Message);
+            if (!JsonText.TryName(p, out var name))
+                Log.Warning($"Ad network setting {JsonText.ShownName(p)} from {path} ignored: its name {JsonText.NotText}");
+            else if (!JsonText.TryFinite(p.Value, out var value))
+                Log.Warning($"Ad network setting '{name}' = {JsonText.Shown(p.Value)} from {path} ignored: not a finite number");
+            else
+                settings = settings.With(name, value, path);
         }
         return settings;
     }

@@ -183,34 +183,26 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     /// </summary>
     public static Dictionary<string, RemoteValue>? Parse(string payload, out string error, Action<string>? warn = null)
     {
-        error = "";
-        try
+        using var doc = JsonText.TryParse(payload, out error);
+        if (doc == null) return null;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(payload);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "not a JSON object";
-                return null;
-            }
-            var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (!JsonText.TryName(property, out var name))
-                {
-                    warn?.Invoke($"Remote config: the key {JsonText.ShownName(property)} {JsonText.NotText}; it is left out");
-                    continue;
-                }
-                var value = Read(property.Value);
-                if (value.Refusal != null) warn?.Invoke($"Remote config: the value of '{JsonText.Clip(name)}' {value.Refusal}; that key is refused");
-                values[name] = value;
-            }
-            return values;
-        }
-        catch (JsonException ex)
-        {
-            error = ex.Message;
+            error = "not a JSON object";
             return null;
         }
+        var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            if (!JsonText.TryName(property, out var name))
+            {
+                warn?.Invoke($"Remote config: the key {JsonText.ShownName(property)} {JsonText.NotText}; it is left out");
+                continue;
+            }
+            var value = Read(property.Value);
+            if (value.Refusal != null) warn?.Invoke($"Remote config: the value of '{JsonText.Clip(name)}' {value.Refusal}; that key is refused");
+            values[name] = value;
+        }
+        return values;
     }
 
     private static RemoteValue Read(JsonElement e)

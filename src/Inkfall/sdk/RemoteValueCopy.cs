@@ -62,8 +62,8 @@ internal static class RemoteValueCopy
             else Log.Info("Remote Config fetch success! variable: " + name + ", value: " + shown + ", type " + type);
         }
         var kept = new List<string>();
-        if (lastFetch.Count > 0) kept.Add("the last fetched values " + string.Join(", ", lastFetch));
-        if (defaults.Count > 0) kept.Add((fetched ? "the defaults of the keys the fetch left out " : "the defaults ") + string.Join(", ", defaults));
+        if (lastFetch.Count > 0) kept.Add("the last fetched values: " + string.Join(", ", lastFetch));
+        if (defaults.Count > 0) kept.Add((fetched ? "the defaults of the keys the fetch left out: " : "the defaults: ") + string.Join(", ", defaults));
         if (kept.Count > 0) Log.Info((fetched ? "Remote Config stored " : "Remote Config not fetched; stored ") + string.Join("; ", kept));
     }
 

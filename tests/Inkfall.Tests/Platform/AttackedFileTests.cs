@@ -30,7 +30,7 @@ public sealed class AttackedFileTests : IDisposable
             cases.Add(reader, Attack.Huge, "is larger than");
             cases.Add(reader, Attack.BadUtf8, "is not UTF-8 text (a bad byte at offset 7)");
             cases.Add(reader, Attack.LoneSurrogate, "holds a lone surrogate escape, which is not text");
-            cases.Add(reader, Attack.Empty, reader == Reader.LevelFile ? "not valid JSON" : "The input does not contain any JSON tokens");
+            cases.Add(reader, Attack.Empty, "it is empty");
             if (reader != Reader.LevelFile) cases.Add(reader, Attack.Infinite, "1e400");
         }
         return cases;

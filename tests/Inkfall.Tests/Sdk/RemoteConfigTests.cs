@@ -103,7 +103,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(45, Stored("ads_interval"));
         Assert.Equal(0, Stored("resume_ads"));
         Assert.Contains(_s.Log.Texts(LogLevel.Warning), w => w.StartsWith(warning, StringComparison.Ordinal));
-        Assert.True(_s.Logged("Remote Config not fetched; stored the last fetched values ads_interval = 45, resume_ads = False; the defaults rating_popup = True, rating_location = 2, ads_local_show = 0"));
+        Assert.True(_s.Logged("Remote Config not fetched; stored the last fetched values: ads_interval = 45, resume_ads = False; the defaults: rating_popup = True, rating_location = 2, ads_local_show = 0"));
     }
 
     [Theory]
@@ -144,7 +144,7 @@ public sealed class RemoteConfigTests : IDisposable
             "Fetching data...",
             "Remote config: no file '" + Path.Combine(_dir, "remote-config.json") + "'; the values stay as they were",
             "==========> Get Remote Config",
-            "Remote Config not fetched; stored the defaults ads_interval = 20, resume_ads = True, rating_popup = True, rating_location = 2, ads_local_show = 0",
+            "Remote Config not fetched; stored the defaults: ads_interval = 20, resume_ads = True, rating_popup = True, rating_location = 2, ads_local_show = 0",
         ], remoteLines);
         Assert.Single(_s.Log.Texts(LogLevel.Warning));
     }
@@ -159,7 +159,7 @@ public sealed class RemoteConfigTests : IDisposable
         [
             "Remote Config fetch success! variable: ads_interval, value: 3, type Number",
             "Remote Config fetch success! variable: ads_local_show, value: 2, type Number",
-            "Remote Config stored the defaults of the keys the fetch left out resume_ads = True, rating_popup = True, rating_location = 2",
+            "Remote Config stored the defaults of the keys the fetch left out: resume_ads = True, rating_popup = True, rating_location = 2",
         ], copied);
     }
 

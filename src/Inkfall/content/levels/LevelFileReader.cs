@@ -34,20 +34,8 @@ public static class LevelFileReader
 
     public static LevelFile Read(string fileName, string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            // The parser counts lines and bytes from 0; an editor counts from 1.
-            var reason = ex.Message;
-            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut >= 0) reason = reason[..cut];
-            var at = ex.LineNumber is { } line ? $" at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}" : "";
-            throw new LevelFormatException(fileName, null, null, $"not valid JSON{at} ({reason.TrimEnd('.', ' ')})");
-        }
+        var doc = JsonText.TryParse(json, out var problem, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
+            ?? throw new LevelFormatException(fileName, null, null, problem);
         using (doc)
         {
             var root = doc.RootElement;
