@@ -57,7 +57,11 @@ public static class SmallFile
     {
         // Looked at before opening, so a device is never opened at all...
         if (Native.Stat(path, out var kind, out _, out var errno) != 0)
+        {
+            // A kernel older than statx.
+            if (errno == Native.ENOSYS) return ReadPortable(path, maxBytes);
             return errno is Native.ENOENT or Native.ENOTDIR ? new Raw(SmallFileStatus.Missing, null, "no such file") : Fail(Native.Describe(errno));
+        }
         if (kind != Native.S_IFREG) return Fail(Native.KindOf(kind));
         // ...and opened without waiting for a writer, in case a FIFO took its place meanwhile.
         var fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
@@ -105,7 +109,7 @@ public static class SmallFile
     private static class Native
     {
         public const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-        public const int ENOENT = 2, ENOTDIR = 20;
+        public const int ENOENT = 2, ENOTDIR = 20, ENOSYS = 38;
         public const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFSOCK = 0xC000;
         private const int AT_FDCWD = -100, AT_EMPTY_PATH = 0x1000;
         private const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
