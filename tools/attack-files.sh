@@ -7,7 +7,7 @@
 #
 #   dotnet build Inkfall.sln -c Release && tools/attack-files.sh
 #
-# LIMIT (seconds a case may take, default 30), FRAMES (frames the game runs, default 30), and
+# LIMIT (seconds a case may take, default 30), FRAMES (frames the game runs, default 120: by then it has written events), and
 # ONLY (run the cases whose name contains it) can be set in the environment. Without DISPLAY the
 # script starts its own Xvfb.
 set -u
@@ -16,7 +16,7 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 game="$root/src/Inkfall.Desktop/bin/Release/net10.0/Inkfall.Desktop"
 levelcheck="$root/tools/LevelCheck/bin/Release/net10.0/LevelCheck"
 limit=${LIMIT:-30}
-frames=${FRAMES:-30}
+frames=${FRAMES:-120}
 only=${ONLY:-}
 
 for program in "$game" "$levelcheck"; do
