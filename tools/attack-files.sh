@@ -7,9 +7,9 @@
 #
 #   dotnet build Inkfall.sln -c Release && tools/attack-files.sh
 #
-# LIMIT (seconds a case may take, default 30), FRAMES (frames the game runs, default 120: by then it has written events), and
-# ONLY (run the cases whose name contains it) can be set in the environment. Without DISPLAY the
-# script starts its own Xvfb.
+# LIMIT (seconds a case may take, default 30), FRAMES (frames the game runs, default 120: by then
+# it has written events) and ONLY (run the cases whose name contains it) can be set in the
+# environment. Without DISPLAY the script starts its own Xvfb.
 set -u
 
 root=$(cd "$(dirname "$0")/.." && pwd)
