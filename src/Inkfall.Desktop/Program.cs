@@ -53,7 +53,6 @@ public static class Program
             : LoopbackAddress.LooksLikeAddress(remoteConfig)
                 ? JsonRemoteConfig.FromLoopback(new Uri(remoteConfig), MainThreadQueue.Of(runtime).Post, remoteCache)
                 : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
-        remote.MinimumFetchInterval = JsonRemoteConfig.DefaultMinimumFetchInterval;
         PlatformServices.RemoteConfig = remote;
         var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
         foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
