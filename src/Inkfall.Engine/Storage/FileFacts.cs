@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Inkfall.Engine.Storage;
 
@@ -29,9 +30,7 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
                 Span<byte> buffer = stackalloc byte[StatxSize];
                 if (statx(AtCurrentDirectory, utf8Path, followLink ? 0 : AtSymlinkNoFollow, StatxType | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0)
                     return new FileFacts(FileKind.Missing);
-                var mode = BinaryPrimitives.ReadUInt16LittleEndian(buffer[28..]);
-                var device = ((ulong)BinaryPrimitives.ReadUInt32LittleEndian(buffer[136..]) << 32) | BinaryPrimitives.ReadUInt32LittleEndian(buffer[140..]);
-                return new FileFacts(KindOf(mode), device, BinaryPrimitives.ReadUInt64LittleEndian(buffer[32..]));
+                return Parse(buffer);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
@@ -40,6 +39,27 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
             }
         }
         return Managed(path, followLink);
+    }
+
+    /// <summary>The facts of a file already open (Linux; elsewhere only that it is a regular file or absent).</summary>
+    public static FileFacts Of(SafeFileHandle handle)
+    {
+        if (OperatingSystem.IsLinux() && s_statx)
+        {
+            try
+            {
+                Span<byte> buffer = stackalloc byte[StatxSize];
+                var fd = (int)handle.DangerousGetHandle();
+                if (statx(fd, EmptyPath, AtEmptyPath, StatxType | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0)
+                    return new FileFacts(FileKind.Missing);
+                return Parse(buffer);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                s_statx = false;
+            }
+        }
+        return new FileFacts(handle.IsInvalid ? FileKind.Missing : FileKind.Regular);
     }
 
     /// <summary>The path as the kernel takes it: UTF-8 ending in a zero byte.</summary>
@@ -51,6 +71,13 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
         if (!followLink && info.LinkTarget != null) return new FileFacts(FileKind.Link);
         if (followLink && info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) info = target;
         return new FileFacts(!info.Exists ? FileKind.Missing : info is DirectoryInfo ? FileKind.Directory : FileKind.Regular);
+    }
+
+    private static FileFacts Parse(ReadOnlySpan<byte> buffer)
+    {
+        var mode = BinaryPrimitives.ReadUInt16LittleEndian(buffer[28..]);
+        var device = ((ulong)BinaryPrimitives.ReadUInt32LittleEndian(buffer[136..]) << 32) | BinaryPrimitives.ReadUInt32LittleEndian(buffer[140..]);
+        return new FileFacts(KindOf(mode), device, BinaryPrimitives.ReadUInt64LittleEndian(buffer[32..]));
     }
 
     private static FileKind KindOf(ushort mode) => (mode & 0xF000) switch
@@ -70,6 +97,8 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
     private const int StatxSize = 256;
     private const int AtCurrentDirectory = -100;
     private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
+    private static readonly byte[] EmptyPath = [0];
     private const uint StatxType = 0x1, StatxIno = 0x100;
 
     [DllImport("libc.so.6")]

@@ -56,24 +56,19 @@ public static class SmallFile
     private static Raw ReadLinux(string path, int maxBytes)
     {
         // Looked at before opening, so a device is never opened at all...
-        if (Native.Stat(path, out var kind, out _, out var errno) != 0)
-        {
-            // A kernel older than statx.
-            if (errno == Native.ENOSYS) return ReadPortable(path, maxBytes);
-            return errno is Native.ENOENT or Native.ENOTDIR ? new Raw(SmallFileStatus.Missing, null, "no such file") : Fail(Native.Describe(errno));
-        }
-        if (kind != Native.S_IFREG) return Fail(Native.KindOf(kind));
+        var facts = FileFacts.Of(path, followLink: true);
+        if (facts.Kind is not (FileKind.Regular or FileKind.Missing)) return Fail(Describe(facts.Kind));
         // ...and opened without waiting for a writer, in case a FIFO took its place meanwhile.
         var fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
         if (fd < 0)
         {
-            errno = Marshal.GetLastPInvokeError();
-            return errno == Native.ENOENT ? new Raw(SmallFileStatus.Missing, null, "no such file") : Fail(Native.Describe(errno));
+            var errno = Marshal.GetLastPInvokeError();
+            return errno is Native.ENOENT or Native.ENOTDIR ? new Raw(SmallFileStatus.Missing, null, "no such file") : Fail("could not be read: " + Marshal.GetPInvokeErrorMessage(errno));
         }
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (Native.Stat(fd, out kind, out var size, out errno) != 0) return Fail(Native.Describe(errno));
-        if (kind != Native.S_IFREG) return Fail(Native.KindOf(kind));
-        if (size > (ulong)maxBytes) return Fail(TooLarge(maxBytes));
+        var opened = FileFacts.Of(handle);
+        if (opened.Kind != FileKind.Regular) return Fail(Describe(opened.Kind));
+        if (RandomAccess.GetLength(handle) > maxBytes) return Fail(TooLarge(maxBytes));
         return ReadAtMost(handle, maxBytes);
     }
 
@@ -106,45 +101,21 @@ public static class SmallFile
     private static string TooLarge(int maxBytes) =>
         maxBytes >= 1024 * 1024 ? $"is larger than {maxBytes / (1024 * 1024)} MiB" : $"is larger than {maxBytes / 1024} KiB";
 
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Directory => "is a folder, not a file",
+        FileKind.Pipe => "is a FIFO, not a regular file",
+        FileKind.Socket => "is a socket, not a regular file",
+        FileKind.Missing => "could not be read",
+        _ => "is a device, not a regular file",
+    };
+
     private static class Native
     {
         public const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-        public const int ENOENT = 2, ENOTDIR = 20, ENOSYS = 38;
-        public const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFSOCK = 0xC000;
-        private const int AT_FDCWD = -100, AT_EMPTY_PATH = 0x1000;
-        private const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
-
-        // struct statx is laid out the same on every Linux architecture: mode at 28, size at 40.
-        private const int StatxBytes = 256, ModeOffset = 28, SizeOffset = 40;
+        public const int ENOENT = 2, ENOTDIR = 20;
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
-
-        public static int Stat(string path, out int kind, out ulong size, out int errno) => Stat(AT_FDCWD, path, 0, out kind, out size, out errno);
-
-        public static int Stat(int fd, out int kind, out ulong size, out int errno) => Stat(fd, "", AT_EMPTY_PATH, out kind, out size, out errno);
-
-        private static int Stat(int dirfd, string path, int flags, out int kind, out ulong size, out int errno)
-        {
-            var buffer = new byte[StatxBytes];
-            var result = statx(dirfd, path, flags, STATX_TYPE | STATX_SIZE, buffer);
-            errno = result == 0 ? 0 : Marshal.GetLastPInvokeError();
-            kind = BitConverter.ToUInt16(buffer, ModeOffset) & S_IFMT;
-            size = BitConverter.ToUInt64(buffer, SizeOffset);
-            return result;
-        }
-
-        public static string KindOf(int kind) => kind switch
-        {
-            S_IFDIR => "is a folder, not a file",
-            S_IFIFO => "is a FIFO, not a regular file",
-            S_IFSOCK => "is a socket, not a regular file",
-            _ => "is a device, not a regular file",
-        };
-
-        public static string Describe(int errno) => "could not be read: " + Marshal.GetPInvokeErrorMessage(errno);
     }
 }

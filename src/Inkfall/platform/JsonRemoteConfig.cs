@@ -230,7 +230,8 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         if (_cachePath == null) return [];
         var file = SmallFile.ReadText(_cachePath, MaxPayloadBytes);
         if (file.Status == SmallFileStatus.Missing) return [];
-        var error = file.Problem;
+        // The reader's problems read after the file's name ("is a FIFO, ...").
+        var error = "the file " + file.Problem;
         var values = file.Status == SmallFileStatus.Read ? Parse(file.Text, out error, Warn) : null;
         if (values == null) Warn($"Remote config: the last fetched values in '{_cachePath}' are not used ({Clip(error)})");
         return values ?? [];
