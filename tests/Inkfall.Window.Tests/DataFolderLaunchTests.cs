@@ -25,7 +25,7 @@ public class DataFolderLaunchTests
             Assert.Contains(warnings, w => w.Contains("\"\\ud800\"", StringComparison.Ordinal) && w.Contains("lone surrogate", StringComparison.Ordinal));
             Assert.Contains(warnings, w => w.Contains("'fill_rate' = 1e400", StringComparison.Ordinal));
             Assert.Contains(warnings, w => w.Contains("remote-config.json' is a FIFO, not a regular file", StringComparison.Ordinal));
-            Assert.Contains(warnings, w => w.Contains("remote-config.active.json' are not used (is a device, not a regular file)", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("remote-config.active.json' are not used (the file is a device, not a regular file)", StringComparison.Ordinal));
             Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         }
         finally
