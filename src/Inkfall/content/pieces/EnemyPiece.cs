@@ -31,19 +31,21 @@ public static class EnemyPiece
 
         var model = CharacterParts.Model(root);
         var body0 = falls ? Palette.EnemyHeavy : Palette.EnemyBody;
-        PieceKit.Part(model, "Spikes", PieceMeshes.Spikes, Palette.EnemySpikes, new Vector3(0, 0, -0.15f), Vector3.One);
+        PieceKit.Part(model, CharacterClips.Spikes, PieceMeshes.Spikes, Palette.EnemySpikes, new Vector3(0, 0, -0.15f), Vector3.One);
         PieceKit.Ball(model, "Body", body0, Vector3.Zero, 0.86f);
         if (falls)
         {
             PieceKit.Block(model, "FootL", Palette.EnemyFeet, new Vector3(-0.2f, -0.38f, 0.1f), new Vector3(0.24f, 0.14f, 0.3f));
             PieceKit.Block(model, "FootR", Palette.EnemyFeet, new Vector3(0.2f, -0.38f, 0.1f), new Vector3(0.24f, 0.14f, 0.3f));
         }
-        CharacterParts.Eyes(model, 0.15f, 0.06f, 0.22f, glint: false);
-        PieceKit.Block(model, "BrowL", Palette.Pupil, new Vector3(-0.15f, 0.24f, CharacterParts.Face), new Vector3(0.24f, 0.06f, 0.05f), -22f);
-        PieceKit.Block(model, "BrowR", Palette.Pupil, new Vector3(0.15f, 0.24f, CharacterParts.Face), new Vector3(0.24f, 0.06f, 0.05f), 22f);
-        PieceKit.Part(model, "Mouth", PieceMeshes.Frown, Palette.Pupil, new Vector3(0, -0.3f, CharacterParts.Face), Vector3.One);
+        // One group, so the turn-around can carry the whole face round the body.
+        var face = model.AddChild(CharacterClips.Face);
+        CharacterParts.Eyes(face, 0.15f, 0.06f, 0.22f, glint: false);
+        PieceKit.Block(face, "BrowL", Palette.Pupil, new Vector3(-0.15f, 0.24f, CharacterParts.Face), new Vector3(0.24f, 0.06f, 0.05f), -22f);
+        PieceKit.Block(face, "BrowR", Palette.Pupil, new Vector3(0.15f, 0.24f, CharacterParts.Face), new Vector3(0.24f, 0.06f, 0.05f), 22f);
+        PieceKit.Part(face, "Mouth", PieceMeshes.Frown, Palette.Pupil, new Vector3(0, -0.3f, CharacterParts.Face), Vector3.One);
 
-        var crack = model.AddChild("Crack");
+        var crack = face.AddChild("Crack");
         crack.Transform.LocalPosition = new Vector3(0, 0, CharacterParts.Face + 0.02f);
         PieceKit.Block(crack, "C1", Palette.Crack, new Vector3(0.12f, 0.18f, 0), new Vector3(0.22f, 0.035f, 0.02f), -55f);
         PieceKit.Block(crack, "C2", Palette.Crack, new Vector3(0.2f, 0.02f, 0), new Vector3(0.2f, 0.035f, 0.02f), 40f);

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Inkfall.Engine;
+using Inkfall.Tests.Play;
+
+namespace Inkfall.Tests.Pieces;
+
+/// <summary>How the enemy looks while it idles, seen as the flat view sees it.</summary>
+public sealed class EnemyLookTests
+{
+    private readonly PlayScene _s = new();
+
+    [Fact]
+    public void Through_its_turn_around_the_face_stays_on_the_body_and_the_crown_keeps_facing_the_view()
+    {
+        _s.Load(1);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var centre = enemy.Transform.Position;
+        var body = enemy.Transform.Find("Model/Body")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var bodyRadius = body.Transform.LossyScale.X * 0.5f;
+        var face = enemy.Transform.Find("Model/Face")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var crown = enemy.Transform.Find("Model/Spikes")!;
+
+        enemy.PlayAnimRotate();
+        var hidden = false;
+        for (var t = 0.0; t < 1.6; t += PlayScene.FrameSeconds)
+        {
+            _s.Frame();
+            Assert.True(Vector3.Dot(crown.Forward, Vector3.UnitZ) > 0.999f, "the crown turns only in the view's plane");
+            foreach (var part in face)
+            {
+                if (!part.SceneObject.ActiveInHierarchy) continue;
+                var (min, max) = part.Mesh.Bounds;
+                var p = part.Transform.TransformPoint((min + max) * 0.5f);
+                // Behind the body's middle the body covers it; in front it must lie on the body.
+                if (p.Z <= centre.Z) { hidden = true; continue; }
+                var half = (max.X - min.X) * 0.5f * MathF.Abs(part.Transform.LossyScale.X);
+                Assert.True(MathF.Abs(p.X - centre.X) + half <= bodyRadius + 0.02f, $"{part.SceneObject.Name} sticks out of the body at x {p.X - centre.X:F2}");
+            }
+        }
+        Assert.True(hidden, "half-way round the face is behind the body");
+    }
+
+    /// <summary>How near the camera (+z) a part's nearest face is: a sphere is drawn as a flat picture at its centre.</summary>
+    private static float Front(MeshRenderer r)
+    {
+        if (r.DrawsAsSphereSprite) return r.Transform.Position.Z;
+        var (min, max) = r.Mesh.Bounds;
+        return MathF.Max(r.Transform.TransformPoint(min).Z, r.Transform.TransformPoint(max).Z);
+    }
+
+    [Fact]
+    public void An_enemy_riding_the_lift_on_level_20_is_drawn_whole_in_front_of_the_platform()
+    {
+        _s.Load(20);
+        var enemy = _s.Piece<EnemyView>("enemy");
+        var platform = _s.Piece<ElevatorView>("lift").elevator!;
+        var slab = platform.GetComponentsInChildren<MeshRenderer>().Max(Front);
+        var parts = enemy.Transform.Find("Model")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(parts);
+        // A rider pressed into the platform must not lose its body behind the slab while its face,
+        // further forward, is drawn over it.
+        Assert.All(parts, p => Assert.True(Front(p) > slab, $"{p.SceneObject.Name} at {Front(p):F2} is behind the platform's face at {slab:F2}"));
+    }
+}
