@@ -61,4 +61,26 @@ public sealed class EnemyLookTests
         // further forward, is drawn over it.
         Assert.All(parts, p => Assert.True(Front(p) > slab, $"{p.SceneObject.Name} at {Front(p):F2} is behind the platform's face at {slab:F2}"));
     }
+
+    [Theory]
+    [InlineData("Enemy", "{\"isDestroyWhenCollisionDotView\": false}", false, false)]
+    [InlineData("EnemyGravity", "{}", false, false)]
+    [InlineData("EnemyGravity", "{\"isDestroyWhenCollisionDotView\": false}", true, false)]
+    [InlineData("EnemyGravity", "{\"isDestroyWhenCollisionDotView\": false, \"isDestroyWhenCollisionOtherEnemy\": true}", true, true)]
+    [InlineData("EnemyCeiling", "{\"isDestroyWhenCollisionDotView\": false}", true, false)]
+    public void An_enemy_wears_a_helmet_when_the_line_cannot_break_it_and_a_cracked_shell_when_another_enemy_breaks_it(string piece, string settings, bool helmet, bool shell)
+    {
+        _s.WithLevel(1, $$"""
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "e", "piece": "{{piece}}", "position": [0, -4.55], "settings": {{settings}}}
+              ]
+            }
+            """).Load(1);
+        var e = _s.Piece<EnemyView>("e").Transform;
+        Assert.Equal(helmet, e.Find("Model/Helmet")?.SceneObject.ActiveSelf ?? false);
+        Assert.Equal(shell, e.Find("Model/Face/Shell")!.SceneObject.ActiveSelf);
+        Assert.Equal(piece == "EnemyCeiling", e.Find("Model/Flame") != null);
+    }
 }
