@@ -17,7 +17,7 @@ public sealed class HandGesture : Behaviour
     private const float TapSeconds = 1.1f;
     private const float TapDown = 0.3f, TapHold = 0.45f, TapUp = 0.7f;
     private const float RippleSeconds = 0.45f;
-    private const float HoverScale = 0.14f;
+    private const float HoverScale = 0.22f;
 
     /// <summary>The hand's picture; at rest (touching) it sits at <see cref="touchOffset"/>.</summary>
     public Transform? look;
@@ -25,7 +25,7 @@ public sealed class HandGesture : Behaviour
     public Vector3 touchOffset;
 
     /// <summary>Where the picture goes when the finger is raised, relative to touching.</summary>
-    public Vector3 hoverOffset = new(0.2f, 0.28f, 0f);
+    public Vector3 hoverOffset = new(0.05f, 0.14f, 0f);
 
     /// <summary>The ring that spreads from the touch; it stays where the finger came down.</summary>
     public SpriteRenderer? ripple;
@@ -81,8 +81,10 @@ public sealed class HandGesture : Behaviour
         if (Hover <= 0f && !wasDown) Touch();
         if (look != null)
         {
-            look.LocalPosition = touchOffset + hoverOffset * Hover;
-            look.LocalScale = new Vector3(1f + HoverScale * Hover);
+            // A raised finger is nearer the eye: bigger about its tip, and a little above the point.
+            var scale = 1f + HoverScale * Hover;
+            look.LocalPosition = new Vector3(touchOffset.X * scale, touchOffset.Y * scale, touchOffset.Z) + hoverOffset * Hover;
+            look.LocalScale = new Vector3(scale);
         }
         PoseRipple();
     }

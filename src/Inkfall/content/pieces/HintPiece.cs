@@ -34,7 +34,7 @@ public static class HintPiece
         content.AddComponent<ContentPoint>().hint = view;
 
         var segment = root.AddChild("Segment").AddComponent<LineRenderer>();
-        segment.StartWidth = segment.EndWidth = 0.14f;
+        segment.StartWidth = segment.EndWidth = 0.18f;
         segment.Color = Palette.HintLine;
         segment.SortingOrder = 40;
         segment.PositionCount = 2;
