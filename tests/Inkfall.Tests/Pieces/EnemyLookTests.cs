@@ -83,4 +83,32 @@ public sealed class EnemyLookTests
         Assert.Equal(shell, e.Find("Model/Face/Shell")!.SceneObject.ActiveSelf);
         Assert.Equal(piece == "EnemyCeiling", e.Find("Model/Flame") != null);
     }
+
+    [Fact]
+    public void An_enemy_that_never_moves_hangs_on_a_cord_from_what_is_over_it_when_nothing_holds_it_from_below()
+    {
+        _s.WithLevel(1, """
+            {
+              "objects": [
+                {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},
+                {"id": "roof", "shape": "ceiling", "position": [-2, 4], "size": [3, 0.3]},
+                {"id": "hung", "piece": "Enemy", "position": [-2, 1.5]},
+                {"id": "standing", "piece": "Enemy", "position": [2, -4.55]},
+                {"id": "heavy", "piece": "EnemyGravity", "position": [-2, -4.55]},
+                {"id": "open", "piece": "Enemy", "position": [2.5, 2]}
+              ]
+            }
+            """).Load(1);
+        SceneObject? Cord(string id) => _s.Piece<EnemyView>(id).Transform.Find("Cord")?.SceneObject;
+
+        var cord = Cord("hung")!;
+        Assert.True(cord.ActiveSelf);
+        // From the top of its crown to the underside of the roof (3.85).
+        var t = cord.Transform;
+        Assert.Equal(2.0f, t.Position.Y - t.LossyScale.Y * 0.5f, 2);
+        Assert.Equal(3.85f, t.Position.Y + t.LossyScale.Y * 0.5f, 2);
+        Assert.False(Cord("standing")!.ActiveSelf);
+        Assert.False(Cord("open")!.ActiveSelf);
+        Assert.Null(Cord("heavy"));
+    }
 }

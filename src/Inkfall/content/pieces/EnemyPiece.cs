@@ -58,6 +58,7 @@ public static class EnemyPiece
         look.shell = Shell(face);
         if (falls) look.helmet = Helmet(model);
         if (tag == GameTags.ENEMY_CEILING) Flame(model);
+        if (!falls) look.cord = Cord(root);
 
         var (container, pieces) = CharacterParts.BreakSet(root, body0, Palette.EnemySpikes, 8);
         AnimationClip[] clips =
@@ -101,6 +102,14 @@ public static class EnemyPiece
         PieceKit.Block(shell, "S4", Palette.EyeWhite, new Vector3(0.27f, -0.2f, 0), new Vector3(0.16f, 0.04f, 0.02f), 50f);
         shell.SetActive(false);
         return shell;
+    }
+
+    /// <summary>The cord an enemy that never moves hangs from, behind its crown; laid at the level's start.</summary>
+    private static SceneObject Cord(SceneObject root)
+    {
+        var cord = PieceKit.Block(root, "Cord", Palette.SteelDark, new Vector3(0, 0, -0.35f), new Vector3(0.05f, 1f, 0.05f)).SceneObject;
+        cord.SetActive(false);
+        return cord;
     }
 
     /// <summary>A lit fuse on the head of the kind that lights bombs.</summary>
