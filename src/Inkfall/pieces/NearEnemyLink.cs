@@ -11,7 +11,7 @@ namespace Inkfall;
 /// </summary>
 public sealed class NearEnemyLink : Behaviour
 {
-    public enum PHASE { Idle, Burst, Fading, Gone }
+    public enum PHASE { IDLE, BURST, FADING, GONE }
 
     private const float Spacing = 0.3f;
     private const float DotSize = 0.14f;
@@ -70,7 +70,7 @@ public sealed class NearEnemyLink : Behaviour
             dot.Color = Wire;
             _dots[i] = dot;
         }
-        Phase = PHASE.Idle;
+        Phase = PHASE.IDLE;
         Pose();
     }
 
@@ -80,22 +80,22 @@ public sealed class NearEnemyLink : Behaviour
         _t += Time.DeltaTime;
         switch (Phase)
         {
-            case PHASE.Idle when !_from.isAlive && !_to.isAlive:
+            case PHASE.IDLE when !_from.isAlive && !_to.isAlive:
                 // The first one broke and took the second with it.
-                Phase = PHASE.Burst;
+                Phase = PHASE.BURST;
                 _t = 0f;
                 break;
-            case PHASE.Idle when !_from.isAlive || !_to.isAlive:
+            case PHASE.IDLE when !_from.isAlive || !_to.isAlive:
                 // Broken on its own: nothing left to pass on.
-                Phase = PHASE.Fading;
+                Phase = PHASE.FADING;
                 _t = 0f;
                 break;
-            case PHASE.Burst when _t >= BurstSeconds:
-                Phase = PHASE.Fading;
+            case PHASE.BURST when _t >= BurstSeconds:
+                Phase = PHASE.FADING;
                 _t = 0f;
                 break;
-            case PHASE.Fading when _t >= FadeSeconds:
-                Phase = PHASE.Gone;
+            case PHASE.FADING when _t >= FadeSeconds:
+                Phase = PHASE.GONE;
                 SceneObject.SetActive(false);
                 return;
         }
@@ -114,12 +114,12 @@ public sealed class NearEnemyLink : Behaviour
 
         GlowAt = Phase switch
         {
-            PHASE.Idle => _t % IdlePeriod is var k && k < IdleRun ? k / IdleRun : -1f,
-            PHASE.Burst => _t / BurstSeconds,
+            PHASE.IDLE => _t % IdlePeriod is var k && k < IdleRun ? k / IdleRun : -1f,
+            PHASE.BURST => _t / BurstSeconds,
             _ => -1f,
         };
-        var fade = Phase == PHASE.Fading ? 1f - _t / FadeSeconds : 1f;
-        var burst = Phase == PHASE.Burst;
+        var fade = Phase == PHASE.FADING ? 1f - _t / FadeSeconds : 1f;
+        var burst = Phase == PHASE.BURST;
         for (var i = 0; i < _dots.Length; i++)
         {
             var s = _dots.Length == 1 ? 0f : (float)i / (_dots.Length - 1);

@@ -11,7 +11,8 @@ namespace Inkfall;
 /// </summary>
 public sealed class HandGesture : Behaviour
 {
-    public enum PHASE { Up, Press, Travel, Lift }
+    /// <summary>Raised; coming down; down on the glass (travelling the path, or held on a tap); lifting off.</summary>
+    public enum PHASE { UP, PRESS, TRAVEL, LIFT }
 
     private const float EdgeSeconds = 0.22f;
     private const float TapSeconds = 1.1f;
@@ -43,8 +44,6 @@ public sealed class HandGesture : Behaviour
 
     /// <summary>How far the finger is raised: 0 touching, 1 fully up.</summary>
     public float Hover { get; private set; } = 1f;
-
-    public float RippleAge => _rippleT;
 
     /// <summary>Starts a pass that travels for <paramref name="travelSeconds"/> from the first waypoint.</summary>
     public void Play(float travelSeconds)
@@ -93,18 +92,18 @@ public sealed class HandGesture : Behaviour
     {
         // Short paths share their time between coming down and lifting off.
         var edge = MathF.Min(EdgeSeconds, travel * 0.3f);
-        if (t >= travel) return (PHASE.Up, 1f);
-        if (t < edge) return (PHASE.Press, 1f - Smooth(t / edge));
-        if (t > travel - edge) return (PHASE.Lift, Smooth((t - (travel - edge)) / edge));
-        return (PHASE.Travel, 0f);
+        if (t >= travel) return (PHASE.UP, 1f);
+        if (t < edge) return (PHASE.PRESS, 1f - Smooth(t / edge));
+        if (t > travel - edge) return (PHASE.LIFT, Smooth((t - (travel - edge)) / edge));
+        return (PHASE.TRAVEL, 0f);
     }
 
     private static (PHASE, float) TapPose(float t)
     {
-        if (t < TapDown) return (PHASE.Press, 1f - Smooth(t / TapDown));
-        if (t < TapHold) return (PHASE.Travel, 0f);
-        if (t < TapUp) return (PHASE.Lift, Smooth((t - TapHold) / (TapUp - TapHold)));
-        return (PHASE.Up, 1f);
+        if (t < TapDown) return (PHASE.PRESS, 1f - Smooth(t / TapDown));
+        if (t < TapHold) return (PHASE.TRAVEL, 0f);
+        if (t < TapUp) return (PHASE.LIFT, Smooth((t - TapHold) / (TapUp - TapHold)));
+        return (PHASE.UP, 1f);
     }
 
     private static float Smooth(float x)

@@ -48,9 +48,9 @@ public sealed class NearEnemyLinkTests
         {
             _s.Frame();
             if (phases.Count == 0 || phases[^1] != link.Phase) phases.Add(link.Phase);
-            if (link.Phase == NearEnemyLink.PHASE.Burst) burst.Add(link.GlowAt);
+            if (link.Phase == NearEnemyLink.PHASE.BURST) burst.Add(link.GlowAt);
         }
-        Assert.Equal([NearEnemyLink.PHASE.Burst, NearEnemyLink.PHASE.Fading, NearEnemyLink.PHASE.Gone], phases);
+        Assert.Equal([NearEnemyLink.PHASE.BURST, NearEnemyLink.PHASE.FADING, NearEnemyLink.PHASE.GONE], phases);
         // The burst travels from the broken enemy to the one it takes with it.
         Assert.True(burst.Count >= 10);
         Assert.True(burst.SequenceEqual(burst.Order()), "the burst runs one way");
@@ -86,8 +86,8 @@ public sealed class NearEnemyLinkTests
             _s.Frame();
             if (phases.Count == 0 || phases[^1] != toC.Phase) phases.Add(toC.Phase);
         }
-        Assert.Equal([NearEnemyLink.PHASE.Fading, NearEnemyLink.PHASE.Gone], phases);
+        Assert.Equal([NearEnemyLink.PHASE.FADING, NearEnemyLink.PHASE.GONE], phases);
         Assert.True(a.isAlive);
-        Assert.Equal(NearEnemyLink.PHASE.Idle, Assert.Single(links, l => l != toC).Phase);
+        Assert.Equal(NearEnemyLink.PHASE.IDLE, Assert.Single(links, l => l != toC).Phase);
     }
 }

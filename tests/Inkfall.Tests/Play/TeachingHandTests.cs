@@ -26,7 +26,7 @@ public sealed class TeachingHandTests
         while (hand.ActiveSelf)
         {
             if (phases.Count == 0 || phases[^1] != gesture.Phase) phases.Add(gesture.Phase);
-            if (gesture.Phase == HandGesture.PHASE.Travel)
+            if (gesture.Phase == HandGesture.PHASE.TRAVEL)
             {
                 Assert.Equal(0f, gesture.Hover);
                 // Down on the glass: the fingertip is where the line ends.
@@ -39,7 +39,7 @@ public sealed class TeachingHandTests
             _s.Frame();
         }
 
-        Assert.Equal([HandGesture.PHASE.Press, HandGesture.PHASE.Travel, HandGesture.PHASE.Lift], phases);
+        Assert.Equal([HandGesture.PHASE.PRESS, HandGesture.PHASE.TRAVEL, HandGesture.PHASE.LIFT], phases);
         Assert.True(lastHover > 0.5f, "the finger is off the glass when the pass ends");
         Assert.NotNull(rippleAt);
         Assert.True(Vector2.Distance(Xy(start), Xy(rippleAt.Value)) < 0.4f, "the touch ripple is where the finger came down");
@@ -48,7 +48,7 @@ public sealed class TeachingHandTests
         // The next pass comes down again.
         _s.RunUntil(() => hand.ActiveSelf);
         _s.Frame();
-        Assert.Equal(HandGesture.PHASE.Press, gesture.Phase);
+        Assert.Equal(HandGesture.PHASE.PRESS, gesture.Phase);
     }
 
     [Fact]
