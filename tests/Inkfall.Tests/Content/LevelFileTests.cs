@@ -57,6 +57,7 @@ public class LevelFileTests
     [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"count":1e30}}]}""", "L.json, object 'a', field 'count': 1E+30 is out of range (from -10000 to 10000)")]
     [InlineData("""{"info":{"mass":0}}""", "L.json, object 'info', field 'mass': 0 is out of range (from 0.05 to 100)")]
     [InlineData("""{"hint":{"waypoints":[[0,0],[99,0]]}}""", "L.json, object 'hint', field 'waypoints': x 99 is out of range (from -10 to 10)")]
+    [InlineData("""{"hint":{"speedLine":0,"waypoints":[[0,0],[1,0]]}}""", "L.json, object 'hint', field 'speedLine': 0 is out of range (from 0.5 to 12)")]
     [InlineData("""{"drawArea":{"center":[0,-40],"size":[4,4]}}""", "L.json, object 'drawArea', field 'center': y -40 is out of range (from -16 to 16)")]
     public void A_mistake_is_reported_with_file_object_and_field(string json, string message)
     {

@@ -139,10 +139,13 @@ public static class LevelFileReader
         return new DrawAreaData { Center = Place(c, file, "drawArea", "center"), Size = Extent(s, file, "drawArea", "size") };
     }
 
+    // Slower than this a hint drags; faster, a person cannot follow the hand.
+    private const float MinHintSpeed = 0.5f, MaxHintSpeed = 12f;
+
     private static HintData ReadHint(string file, JsonElement e)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, "hint", "must be an object");
-        CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "waypoints"], file, "hint");
+        CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "speedLine", "waypoints"], file, "hint");
         var points = new List<Vector2>();
         if (e.TryGetProperty("waypoints", out var w))
             foreach (var p in Array(w, file, "hint", "waypoints")) points.Add(Place(p, file, "hint", "waypoints"));
@@ -158,6 +161,7 @@ public static class LevelFileReader
             DrawType = drawType,
             IsLoop = e.TryGetProperty("isLoop", out var l) && Bool(l, file, "hint", "isLoop"),
             Text = e.TryGetProperty("text", out var t) ? Text(t, file, "hint", "text") : null,
+            SpeedLine = e.TryGetProperty("speedLine", out var sp) ? Range(Number(sp, file, "hint", "speedLine"), MinHintSpeed, MaxHintSpeed, file, "hint", "speedLine") : 3f,
             Waypoints = points,
         };
     }
