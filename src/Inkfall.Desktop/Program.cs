@@ -26,6 +26,13 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleSink());
+        // Played headless before the game's own runtime exists: each attempt is a game of its own.
+        IReadOnlyList<LevelCheck.Stroke>? lazy = null;
+        if (options.ShowLazy && options.Level is int shown)
+        {
+            lazy = ShowLazy.Find(shown);
+            Log.Info($"{lazy.Count} lazy strokes win level {shown}");
+        }
         var dataDir = options.DataDir ?? UserDataFolder.Resolve();
         using var file = OpenLogFile(dataDir);
         // Without --seed each launch plays differently; with it, a run can be replayed.
@@ -46,7 +53,6 @@ public static class Program
             : LoopbackAddress.LooksLikeAddress(remoteConfig)
                 ? JsonRemoteConfig.FromLoopback(new Uri(remoteConfig), MainThreadQueue.Of(runtime).Post, remoteCache)
                 : JsonRemoteConfig.FromFile(remoteConfig, remoteCache);
-        remote.MinimumFetchInterval = JsonRemoteConfig.DefaultMinimumFetchInterval;
         PlatformServices.RemoteConfig = remote;
         var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
         foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
@@ -79,6 +85,7 @@ public static class Program
         DesktopNetwork.Attach(options.Offline);
         SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
+        if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
         runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
@@ -87,17 +94,8 @@ public static class Program
 
     private static FileSink? OpenLogFile(string dataDir)
     {
-        try
-        {
-            var sink = new FileSink(Path.Combine(dataDir, "inkfall.log"));
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Not a warning: the store says the one thing that matters about such a folder.
-            Log.Info($"No log file in '{dataDir}': {ex.Message}");
-            return null;
-        }
+        var sink = FileSink.InFolder(dataDir);
+        if (sink != null) Log.AddSink(sink);
+        return sink;
     }
 }

@@ -51,6 +51,7 @@ public class DesktopOptionsTests
     [InlineData("http://LOCALHOST:9000/")]
     [InlineData("http://[::1]:9000/rc.json")]
     [InlineData("relative/dir/rc.json")]
+    [InlineData("./rc:v2.json")]
     public void Remote_values_come_from_a_file_or_an_http_address_on_this_machine(string source)
     {
         var (o, error) = DesktopOptions.Parse(["--remote-config", source]);
@@ -73,6 +74,8 @@ public class DesktopOptionsTests
     [InlineData("--ad-latency expects seconds from 0 to 120, not 'NaN'", "--ad-latency", "NaN")]
     [InlineData("option --remote-config needs a value", "--remote-config")]
     [InlineData("option --autoplay takes no value", "--autoplay=1")]
+    [InlineData("--show-lazy needs --level N", "--show-lazy")]
+    [InlineData("--show-lazy and --autoplay both draw the strokes: give one", "--level", "84", "--show-lazy", "--autoplay")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'level'", "level", "3")]
     [InlineData("option --level needs a value", "--level")]
@@ -98,6 +101,7 @@ public class DesktopOptionsTests
     [InlineData("--remote-config: 'file:///tmp/rc.json' uses file: only http on this machine is read", "--remote-config", "file:///tmp/rc.json")]
     [InlineData("--remote-config: 'http://me@127.0.0.1/rc' carries a user name: give the address without one", "--remote-config", "http://me@127.0.0.1/rc")]
     [InlineData("--remote-config: 'http://' is not a web address", "--remote-config", "http://")]
+    [InlineData("--remote-config: 'http:/127.0.0.1:8000/rc.json' is not a web address: write two slashes after the scheme, as in http://127.0.0.1:8000/remote-config.json (a file whose name has a colon can be given as ./NAME)", "--remote-config", "http:/127.0.0.1:8000/rc.json")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_argument(string message, params string[] args)
     {
         var (o, error) = DesktopOptions.Parse(args);

@@ -16,8 +16,13 @@ namespace Inkfall.Window.Tests;
 [Collection(RaylibState.Name)]
 public class QuickClickTests
 {
-    [Fact]
-    public unsafe void A_press_and_release_within_one_frame_click_a_button_through_the_backend_input()
+    [Theory]
+    [InlineData(1, false, 1)]
+    [InlineData(2, false, 2)]
+    [InlineData(2, true, 1)]
+    [InlineData(3, true, 1)]
+    public unsafe void Clicks_within_one_frame_reach_a_button_through_the_backend_input_and_a_burst_acts_once_where_asked(
+        int clicksInFrame, bool ignoresQuickRepeats, int heard)
     {
         SetMouseScale(1f, 1f);
         var runtime = new Runtime(new Inkfall.Engine.Timing.ManualClock(), 1);
@@ -27,21 +32,26 @@ public class QuickClickTests
         var image = canvas.SceneObject.AddChild("Button").AddComponent<Image>();
         image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(400f), new Vector2(0.5f));
         var clicks = 0;
-        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.IgnoresQuickRepeats = ignoresQuickRepeats;
+        button.OnClick.AddListener(() => clicks++);
         runtime.Frame();
         var centre = runtime.Ui.ScreenRectOf(image.RectTransform).Center;
 
         Play(7, (int)centre.X, (int)centre.Y); // the pointer over the button
         runtime.Frame();
-        // Both changes between two frames, each followed by one of the host's polls.
-        Play(6, 0);
-        input.Capture();
-        Play(5, 0);
-        input.Capture();
+        // Every change between two frames, each followed by one of the host's polls.
+        for (var i = 0; i < clicksInFrame; i++)
+        {
+            Play(6, 0);
+            input.Capture();
+            Play(5, 0);
+            input.Capture();
+        }
         Assert.False(IsMouseButtonDown(MouseButton.Left));
-        for (var i = 0; i < 3; i++) runtime.Frame();
+        for (var i = 0; i < 2 * clicksInFrame + 1; i++) runtime.Frame();
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(heard, clicks);
     }
 
     private static unsafe void Play(uint type, int p0, int p1 = 0)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Inkfall.Engine;
+using Inkfall.Engine.Storage;
 
 namespace Inkfall.LevelCheck;
 
@@ -26,9 +27,10 @@ public sealed partial class LevelSource
         var files = new SortedDictionary<int, string>();
         foreach (var (path, number) in given)
         {
-            if (!File.Exists(path))
+            var file = SmallFile.ReadText(path, LevelFileReader.MaxFileBytes);
+            if (file.Status != SmallFileStatus.Read)
             {
-                error = $"{path}: no such file";
+                error = file.Status == SmallFileStatus.Missing ? $"{path}: no such file" : $"{path} {file.Problem}";
                 return null;
             }
             int n;
@@ -54,8 +56,13 @@ public sealed partial class LevelSource
     public IReadOnlyList<int> Numbers => IsShipped ? LevelAssets.Numbers() : [.. _files.Keys];
 
     /// <summary>The level file as the game reads it; throws <see cref="LevelFormatException"/> on a mistake.</summary>
-    public LevelFile Read(int number) =>
-        _files.TryGetValue(number, out var path) ? LevelFileReader.Read(Path.GetFileName(path), File.ReadAllText(path)) : LevelAssets.Read(number);
+    public LevelFile Read(int number)
+    {
+        if (!_files.TryGetValue(number, out var path)) return LevelAssets.Read(number);
+        var file = SmallFile.ReadText(path, LevelFileReader.MaxFileBytes);
+        if (file.Status != SmallFileStatus.Read) throw new LevelFormatException(Path.GetFileName(path), null, null, file.Status == SmallFileStatus.Missing ? "no such file" : "the file " + file.Problem);
+        return LevelFileReader.Read(Path.GetFileName(path), file.Text);
+    }
 
     /// <summary>Reads and builds the level as the game does when it loads it; throws <see cref="LevelFormatException"/> on a mistake.</summary>
     public SceneObject Build(int number) =>

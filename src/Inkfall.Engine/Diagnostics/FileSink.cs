@@ -1,3 +1,5 @@
+using Inkfall.Engine.Storage;
+
 namespace Inkfall.Engine.Diagnostics;
 
 /// <summary>
@@ -10,6 +12,28 @@ public sealed class FileSink : ILogSink, IDisposable
     private readonly string _path;
     private readonly long _maxBytes;
     private StreamWriter? _writer;
+
+    public const string FileName = "inkfall.log";
+
+    /// <summary>
+    /// The log file of the data folder; null, with one line saying why, when it cannot be used:
+    /// a warning when something other than a file of the folder stands at its name, information
+    /// when the folder takes no files (the settings store warns about such a folder).
+    /// </summary>
+    public static FileSink? InFolder(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            if (DataFolderFile.Refusal(path) is not { } refusal) return new FileSink(path);
+            Log.Warning($"Log file {path} cannot be used: {refusal}; the log goes to the console only.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"No log file in '{folder}': {ex.Message}");
+        }
+        return null;
+    }
 
     public FileSink(string path, long maxBytes = 1 << 20)
     {

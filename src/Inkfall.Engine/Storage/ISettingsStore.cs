@@ -17,4 +17,7 @@ public interface ISettingsStore
 
     /// <summary>True once sets no longer reach the lasting storage they were meant for (a read-only or full folder).</summary>
     bool IsDegraded => false;
+
+    /// <summary>The damaged file this session moved aside, so the player can be told; null when there is none.</summary>
+    SetAsideFile? SetAside => null;
 }

@@ -11,9 +11,11 @@ namespace Inkfall.Engine.Storage;
 /// The player's settings in one SQLite file. Every set is its own committed transaction and every
 /// read is a query, so a value set by one screen is seen at once by every other and a process
 /// killed at any moment keeps every set that returned. A file that cannot be read is moved aside on
-/// open (one warning) and play goes on with defaults; a failure later on (disk full, file removed)
-/// moves the session onto an in-memory copy (one warning), so the game still reads back what it
-/// sets. Single-threaded, like the game code that uses it.
+/// open (one warning, and <see cref="SetAside"/> for the player), the settings still readable in it
+/// are kept and the rest start from defaults; a failure later on (disk full, file removed) moves the
+/// session onto an in-memory copy (one warning), so the game still reads back what it sets, and a
+/// file replaced under the game is opened again (one warning). Single-threaded, like the game code
+/// that uses it.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -46,10 +48,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool IsDegraded => !IsPersistent;
 
+    public SetAsideFile? SetAside { get; private set; }
+
+    // Which file the connection has open, to notice one put in its place: SQLite goes on writing
+    // into the old file, and every later set would vanish while reporting success.
+    private readonly byte[] _pathUtf8;
+    private FileFacts _opened, _openedLog, _openedIndex;
+
     /// <param name="folder">The desktop's `--data-dir`; null for <see cref="UserDataFolder.Resolve"/>.</param>
     public SqliteSettingsStore(string? folder = null)
     {
         FilePath = Path.GetFullPath(Path.Combine(folder ?? UserDataFolder.Resolve(), FileName));
+        _pathUtf8 = FileFacts.Utf8Path(FilePath);
         _selectKey = _select.Parameters.Add("$k", SqliteType.Text);
         _upsertKey = _upsert.Parameters.Add("$k", SqliteType.Text);
         _upsertType = _upsert.Parameters.Add("$t", SqliteType.Integer);
@@ -135,6 +145,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void DeleteKey(string key)
     {
+        FollowFile();
         _deleteKey.Value = key;
         Execute(_delete);
     }
@@ -151,6 +162,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void Upsert(string key, long type, object value)
     {
+        FollowFile();
         _upsertKey.Value = key;
         _upsertType.Value = type;
         _upsertValue.Value = value;
@@ -224,11 +236,45 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Before a write: in WAL mode SQLite goes on writing into a file that was deleted or replaced
+    /// under it, and every such set would vanish while reporting success. Comes before the write's
+    /// parameters are bound, as a reopen uses the same commands.
+    /// </summary>
+    private void FollowFile()
+    {
+        if (!IsPersistent) return;
+        var now = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
+        if (now.Kind != FileKind.Missing && (_opened.Inode == 0 || now.SameFileAs(_opened))) return;
+        if (now.Kind == FileKind.Missing) FallBackToMemory("the file was removed", fileLeft: true);
+        else if (DataFolderFile.Refusal(FilePath) is { } refusal) FallBackToMemory($"it was replaced, and {refusal}", fileLeft: true);
+        else Reopen();
+    }
+
+    /// <summary>
+    /// Once the file was removed or replaced, and its connection closed, its log and index still lie
+    /// at the path, and would be replayed into whatever file is made there next: they go, unless
+    /// they are not the ones the file had (a log put back with a restored file belongs to it).
+    /// SQLite itself leaves them, and refuses to checkpoint into a file that moved.
+    /// </summary>
+    private void DropStaleLog()
+    {
+        foreach (var (suffix, facts) in (ReadOnlySpan<(string, FileFacts)>)[("-wal", _openedLog), ("-shm", _openedIndex)])
+        {
+            if (!FileFacts.Of(FilePath + suffix).SameFileAs(facts)) continue;
+            try
+            {
+                File.Delete(FilePath + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that lets nothing go lets no new file in either.
+            }
+        }
+    }
+
     private void Execute(SqliteCommand command)
     {
-        // In WAL mode SQLite goes on writing into a file that was deleted under it, and every
-        // such set would vanish at exit while reporting success.
-        if (IsPersistent && !File.Exists(FilePath)) FallBackToMemory("the file was removed");
         try
         {
             command.ExecuteNonQuery();
@@ -243,9 +289,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>
     /// Keeps the session consistent after the file failed: the rows still readable are copied to
     /// memory and every later read and set goes there. The file is left as it was; the next run
-    /// opens it again (and moves it aside if it is damaged).
+    /// opens it again (and moves it aside if it is damaged). <paramref name="fileLeft"/>: the file
+    /// is no longer at the path, and its log goes too.
     /// </summary>
-    private void FallBackToMemory(string reason)
+    private void FallBackToMemory(string reason, bool fileLeft = false)
     {
         Log.Warning($"Settings file {FilePath} failed ({reason}); settings are kept in memory for the rest of this session.");
         var memory = OpenMemory();
@@ -259,11 +306,30 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         DropFastSelect();
         _connection.Dispose();
+        if (fileLeft) DropStaleLog();
         Attach(memory, persistent: false);
+    }
+
+    /// <summary>Leaves the file that was replaced and opens the one now at the path, as on start.</summary>
+    private void Reopen()
+    {
+        Log.Warning($"Settings file {FilePath} was replaced while the game ran; the new file is opened, and settings are read from and saved to it from now on.");
+        DropFastSelect();
+        _connection.Dispose();
+        DropStaleLog();
+        Open();
     }
 
     private void Open()
     {
+        // SQLite would write through a link out of the folder, and wait forever on a pipe.
+        foreach (var suffix in (ReadOnlySpan<string>)["", .. CompanionSuffixes, "-journal"])
+        {
+            if (DataFolderFile.Refusal(FilePath + suffix) is not { } refusal) continue;
+            Attach(OpenMemory(), persistent: false);
+            Log.Warning($"Settings file {FilePath + suffix} cannot be used: {refusal}; settings are kept in memory for this session and will not be saved.");
+            return;
+        }
         string reason;
         try
         {
@@ -286,25 +352,47 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 var copy = CopyReadOnly();
                 Attach(copy ?? OpenMemory(), persistent: false);
-                Log.Warning(copy != null || !File.Exists(FilePath)
+                Log.Warning(copy != null
                     ? $"Settings file {FilePath} cannot be written ({reason}); progress is read from it but not saved this session."
-                    : $"Settings file {FilePath} can be neither written nor read ({reason}); it is left as it is and this session starts from default settings kept in memory.");
+                    : !File.Exists(FilePath)
+                        ? $"Settings file {FilePath} cannot be created ({reason}); settings are kept in memory for this session and will not be saved."
+                        : $"Settings file {FilePath} can be neither written nor read ({reason}); it is left as it is and this session starts from default settings kept in memory.");
                 return;
             }
         }
 
+        var rows = Salvage();
         var aside = MoveAside();
         var moved = aside == null ? "" : $"; moved it to {aside}";
+        var start = rows.Count == 0 ? "starting with default settings" : $"kept the {rows.Count} settings still readable in it, the others start from their defaults";
         try
         {
             Attach(OpenFile(), persistent: true);
-            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; starting with default settings.");
+            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; {start}.");
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
             // The folder itself is unusable (read-only, no space): play on without saving.
             Attach(OpenMemory(), persistent: false);
-            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; starting with default settings kept in memory for this session.");
+            Log.Warning($"Settings file {FilePath} could not be read ({reason}){moved}; {start}, kept in memory for this session.");
+        }
+        foreach (var (key, type, value) in rows) Upsert(key, type, value);
+        if (aside != null) SetAside = new SetAsideFile(aside, rows.Count);
+    }
+
+    /// <summary>The rows of the damaged file that a read one by one still gives (see <see cref="StoreSalvage"/>).</summary>
+    private List<(string Key, long Type, object Value)> Salvage()
+    {
+        if (!File.Exists(FilePath)) return [];
+        try
+        {
+            using var file = OpenReadOnly(FilePath);
+            return StoreSalvage.Rows(file);
+        }
+        catch (SqliteException)
+        {
+            // Not a store at all (no header, no schema): nothing to keep.
+            return [];
         }
     }
 
@@ -329,8 +417,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // Garbage is often only found on the first real read: check every page now, while a
             // fresh start is still possible, rather than fail in the middle of play. Checks come
             // before anything writes, so a file moved aside is exactly the file that was found.
-            var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
+            CheckPages(connection);
             Scalar(connection, CreateTable);
             Prepare(connection);
             // WAL: a commit appends to the log, so a process killed mid-write leaves the last
@@ -370,11 +457,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         if (!File.Exists(FilePath)) return null;
         var memory = OpenMemory();
+        string? scratch = null;
         try
         {
-            using var file = OpenReadOnly();
-            var check = Convert.ToString(Scalar(file, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-            if (check != "ok") throw new SqliteException($"integrity check failed: {check}", SQLITE_CORRUPT);
+            using var file = OpenCommitted(ref scratch);
+            CheckPages(file);
             // Rows, not pages: a page copy would carry over whatever made the file read-only.
             // A file of another schema fails here, and is then treated as unreadable.
             Scalar(memory, CreateTable);
@@ -394,34 +481,63 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             memory.Dispose();
             return null;
         }
+        finally
+        {
+            if (scratch != null) DeleteScratch(scratch);
+        }
     }
 
-    private SqliteConnection OpenReadOnly()
+    /// <summary>
+    /// The file as last committed, opened read-only. A log in a read-only folder cannot get its
+    /// shared-memory index, and the file read alone (immutable) would miss every set still in the
+    /// log: then a copy of both in a temporary folder (<paramref name="scratch"/>) is read instead.
+    /// </summary>
+    private SqliteConnection OpenCommitted(ref string? scratch)
     {
-        SqliteConnection Open(string source)
-        {
-            var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString());
-            try
-            {
-                c.Open();
-                Scalar(c, "SELECT count(*) FROM sqlite_master");
-                return c;
-            }
-            catch
-            {
-                c.Dispose();
-                throw;
-            }
-        }
         try
         {
-            return Open(FilePath);
+            return OpenReadOnly(FilePath);
+        }
+        catch (SqliteException) when (File.Exists(FilePath + "-wal"))
+        {
+            scratch = Directory.CreateTempSubdirectory("inkfall-settings-").FullName;
+            var copy = Path.Combine(scratch, FileName);
+            File.Copy(FilePath, copy);
+            File.Copy(FilePath + "-wal", copy + "-wal");
+            return OpenReadOnly(copy);
         }
         catch (SqliteException)
         {
-            // A WAL file in a read-only or full folder cannot make its shared-memory index; read it as
-            // immutable (a log left by a crash is then not seen, but the game closes its log on exit).
-            return Open(new Uri(FilePath).AbsoluteUri + "?immutable=1");
+            // No log: the file alone is all that was committed.
+            return OpenReadOnly(new Uri(FilePath).AbsoluteUri + "?immutable=1");
+        }
+    }
+
+    private static SqliteConnection OpenReadOnly(string source)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString());
+        try
+        {
+            c.Open();
+            Scalar(c, "SELECT count(*) FROM sqlite_master");
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    private static void DeleteScratch(string scratch)
+    {
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy left in the temporary folder harms nothing.
         }
     }
 
@@ -454,6 +570,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _connection = connection;
         IsPersistent = persistent;
         PrepareFastSelect(connection);
+        if (!persistent) return;
+        // The log and index exist from the open's trial write until the connection closes.
+        _opened = FileFacts.Of(_pathUtf8, FilePath, followLink: true);
+        _openedLog = FileFacts.Of(FilePath + "-wal");
+        _openedIndex = FileFacts.Of(FilePath + "-shm");
     }
 
     /// <summary>Moves the store file and its WAL companions to the first free `settings.db.corrupt-N`; null when nothing was moved.</summary>
@@ -476,6 +597,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>Checks every page of the file; a damaged one fails naming the first problem, on one line for the log.</summary>
+    private static void CheckPages(SqliteConnection connection)
+    {
+        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
+        if (check == "ok") return;
+        // SQLite lists the problems a line each under a heading; many lines would fill the log.
+        var problems = check.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("***", StringComparison.Ordinal)).ToArray();
+        var more = problems.Length > 1 ? $" and {problems.Length - 1} more" : "";
+        throw new SqliteException($"integrity check failed: {(problems.Length > 0 ? problems[0] : check)}{more}", SQLITE_CORRUPT);
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -16,6 +16,8 @@ public sealed class UiModule : RuntimeModule
     private readonly List<GuiLabel> _guiLabels = [];
     private Selectable? _pressed;
     private Selectable? _hovered;
+    private Vector2 _lastClickAt;
+    private double _lastClickTime = double.NegativeInfinity;
 
     // Bumped by every change the layout reads (structure, activity, enabled flags, groups,
     // rectangle settings, sorting orders); a layout made at the current number still stands. An
@@ -174,9 +176,25 @@ public sealed class UiModule : RuntimeModule
             {
                 var p = _pressed;
                 Release();
-                if (input.PointerReleased && p == under && p.IsInteractable) Call(p, "OnClick", static s => s.Click());
+                if (input.PointerReleased && p == under && p.IsInteractable && !IsQuickRepeat(p, input.PointerPosition)) Call(p, "OnClick", static s => s.Click());
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a click on a button that ignores quick repeats is the second half of a double
+    /// click: within <see cref="Button.RepeatSeconds"/> and <see cref="Button.RepeatPixels"/> of
+    /// the last click on such a button, whichever button lies there now (the first half may have
+    /// brought up another screen). Every repeat restarts the wait: a burst of clicks acts once.
+    /// </summary>
+    private bool IsQuickRepeat(Selectable s, Vector2 at)
+    {
+        if (s is not Button { IgnoresQuickRepeats: true }) return false;
+        var now = Runtime.Time.RealtimeExact;
+        var repeat = now - _lastClickTime < Button.RepeatSeconds && Vector2.Distance(at, _lastClickAt) <= Button.RepeatPixels;
+        _lastClickTime = now;
+        _lastClickAt = at;
+        return repeat;
     }
 
     private void Release()

@@ -58,6 +58,7 @@ public sealed class ContentPreloader
     {
         UiArt.PaintAll();
         SkinSprites.PaintAll(shop);
+        _ = HandArt.Hand;
     }
 
     /// <summary>

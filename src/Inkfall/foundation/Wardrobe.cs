@@ -50,6 +50,6 @@ public static class Wardrobe
             if (int.TryParse(span[range], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) piece(id);
             else bad = true;
         }
-        if (bad) Log.Warning($"Wardrobe \"{text}\" has pieces that are not skin ids; they are skipped.");
+        if (bad) Log.Warning($"Wardrobe {LogText.Quote(text)} has pieces that are not skin ids; they are skipped.");
     }
 }

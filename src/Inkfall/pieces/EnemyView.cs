@@ -42,6 +42,7 @@ public sealed class EnemyView : Behaviour
     {
         GameManager.Instance?.AddEnemy(this);
         CharacterBreak.SetAutoHide(breakContainer, false);
+        NearEnemyLink.Connect(this);
     }
 
     protected override void OnContactBegin(Collision collision)

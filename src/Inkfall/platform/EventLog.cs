@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Storage;
 
 namespace Inkfall.Platform;
 
 /// <summary>
 /// Analytics and attribution on a desktop: every event becomes one JSON line — time, destination,
 /// name, parameters — appended to a file (events.jsonl in the data folder) and written to the log.
-/// A file that cannot be written costs the file, never the game.
+/// A file that cannot be written costs the file, never the game; a link out of the data folder, a
+/// pipe or a device at its name is not written at all.
 /// </summary>
 public sealed class EventLog(string? path, TimeProvider? clock = null) : IAnalytics, IAttribution, IDisposable
 {
@@ -80,6 +82,12 @@ public sealed class EventLog(string? path, TimeProvider? clock = null) : IAnalyt
         var line = Line(_clock.GetUtcNow().ToUniversalTime(), destination, name, parameters);
         Log.Info("event " + line);
         if (path == null || _failed) return;
+        if (_writer == null && DataFolderFile.Refusal(path) is { } refusal)
+        {
+            _failed = true;
+            Log.Warning($"Events not written to '{path}': {refusal}.");
+            return;
+        }
         try
         {
             _writer ??= new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };

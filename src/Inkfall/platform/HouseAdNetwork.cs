@@ -5,14 +5,19 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// An ad network that serves the game's own house ads in the window: loads take a little real
-/// time and fill at the configured rate, full-screen ads count down with a close button (a
-/// rewarded ad earns its reward only when the countdown completes), the banner is a strip and the
-/// rectangle ad a panel. Events wait in a queue and are raised from the view's frame, on the main
-/// thread, never inside the call that caused them.
+/// time and fill at the configured rate while the network is reachable, full-screen ads count
+/// down with a close button (a rewarded ad earns its reward only when the countdown completes),
+/// the banner is a strip and the rectangle ad a panel. The banner and the rectangle ad load
+/// themselves once placed, as a network's placements do, retrying until one fills, and appear
+/// only with an ad in them. Events wait in a queue and are raised from the view's frame, on the
+/// main thread, never inside the call that caused them.
 /// </summary>
 public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNetwork
 {
     public const string NetworkName = "HouseAds";
+
+    /// <summary>Real seconds before a banner or rectangle ad that did not fill tries again.</summary>
+    public const double PlacementRetrySeconds = 5.0;
 
     /// <summary>Height of the banner strip at the bottom of the screen, in units of the 1080 × 1920 reference canvas.</summary>
     public const float BannerHeight = HouseAdView.BannerHeight;
@@ -21,6 +26,7 @@ public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNe
     private readonly List<(double Due, Action Action)> _queue = [];
     private readonly HashSet<(AdFormat, string)> _ready = [];
     private readonly HashSet<(AdFormat, string)> _paidOnce = [];
+    private readonly HashSet<(AdFormat, string)> _wanted = [];
     private HouseAdView? _view;
     private double _now;
 
@@ -40,26 +46,32 @@ public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNe
 
     public void Load(AdFormat format, string unitId) => After(settings.LatencySeconds, () =>
     {
-        if (_rand.Value < settings.FillRate)
+        if (Fills())
         {
             _ready.Add((format, unitId));
             Raise(format, AdEventKind.Loaded, unitId, Info(format, unitId));
+            if (IsPlaced(format)) Reveal(format, unitId);
         }
         else
         {
             Raise(format, AdEventKind.LoadFailed, unitId);
+            if (IsPlaced(format)) After(PlacementRetrySeconds, () => Load(format, unitId));
         }
     });
+
+    // Without the network no real ad could come, so no house ad stands in for one.
+    private bool Fills() => NetworkReachability.IsReachable && _rand.Value < settings.FillRate;
+
+    private static bool IsPlaced(AdFormat format) => format is AdFormat.Banner or AdFormat.Mrec;
 
     public bool IsReady(AdFormat format, string unitId) => _ready.Contains((format, unitId));
 
     public void Show(AdFormat format, string unitId)
     {
-        if (format is AdFormat.Banner or AdFormat.Mrec)
+        if (IsPlaced(format))
         {
-            _view?.SetVisible(format, unitId, true);
-            // One impression per placement is enough for a house ad.
-            if (_paidOnce.Add((format, unitId))) After(0, () => Raise(format, AdEventKind.RevenuePaid, unitId, Info(format, unitId)));
+            _wanted.Add((format, unitId));
+            Reveal(format, unitId);
             return;
         }
         if (!_ready.Remove((format, unitId)) || _view == null || _rand.Value < settings.DisplayFailureRate)
@@ -75,9 +87,26 @@ public sealed class HouseAdNetwork(HouseAdSettings settings, ulong seed) : IAdNe
         });
     }
 
-    public void Hide(AdFormat format, string unitId) => _view?.SetVisible(format, unitId, false);
+    public void Hide(AdFormat format, string unitId)
+    {
+        _wanted.Remove((format, unitId));
+        _view?.SetVisible(format, unitId, false);
+    }
 
-    public void Create(AdFormat format, string unitId, int position) => _view?.Place(format, position);
+    /// <summary>Places a banner or rectangle ad and starts loading it; it shows once it has an ad and is asked to.</summary>
+    public void Create(AdFormat format, string unitId, int position)
+    {
+        _view?.Place(format, position);
+        if (IsPlaced(format) && !_ready.Contains((format, unitId))) Load(format, unitId);
+    }
+
+    private void Reveal(AdFormat format, string unitId)
+    {
+        if (!_wanted.Contains((format, unitId)) || !_ready.Contains((format, unitId))) return;
+        _view?.SetVisible(format, unitId, true);
+        // One impression per placement is enough for a house ad.
+        if (_paidOnce.Add((format, unitId))) After(0, () => Raise(format, AdEventKind.RevenuePaid, unitId, Info(format, unitId)));
+    }
 
     public void SetExtraParameter(string unitId, string key, string value) { }
 

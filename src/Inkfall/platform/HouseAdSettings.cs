@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Storage;
 
 namespace Inkfall.Platform;
 
@@ -19,27 +20,39 @@ public sealed record HouseAdSettings
     public double CountdownSeconds { get; init; } = 5.0;
     public double RevenueUsd { get; init; } = 0.0125;
 
+    /// <summary>The largest ad-network.json read; the whole of it is a few lines.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The settings in <paramref name="path"/>, or the defaults when there is no such file.</summary>
     public static HouseAdSettings Load(string path)
     {
         var settings = new HouseAdSettings();
-        if (!File.Exists(path)) return settings;
-        try
+        var file = SmallFile.ReadText(path, MaxFileBytes);
+        if (file.Status == SmallFileStatus.Missing) return settings;
+        if (file.Status == SmallFileStatus.Refused) return NotRead(path, "the file " + file.Problem);
+        using var doc = JsonText.TryParse(file.Text, out var problem);
+        if (doc == null) return NotRead(path, problem);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Ad network settings in '{path}' are not a JSON object; using the defaults");
-                return settings;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-                settings = settings.With(p.Name, p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetDouble() : double.NaN, path);
+            Log.Warning($"Ad network settings in '{path}' are not a JSON object; using the defaults");
+            return settings;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            Log.Warning($"Ad network settings in '{path}' not read ({ex.Message}); using the defaults");
+            if (!JsonText.TryName(p, out var name))
+                Log.Warning($"Ad network setting {JsonText.ShownName(p)} from {path} ignored: its name {JsonText.NotText}");
+            else if (!JsonText.TryFinite(p.Value, out var value))
+                Log.Warning($"Ad network setting '{name}' = {JsonText.Shown(p.Value)} from {path} ignored: not a finite number");
+            else
+                settings = settings.With(name, value, path);
         }
         return settings;
+    }
+
+    private static HouseAdSettings NotRead(string path, string reason)
+    {
+        Log.Warning($"Ad network settings in '{path}' not read ({reason}); using the defaults");
+        return new HouseAdSettings();
     }
 
     /// <summary>One setting changed, if the value suits it; otherwise unchanged, with a warning.</summary>

@@ -136,11 +136,7 @@ internal sealed class HouseAdView : Behaviour
         _network.Tick(Time.RealtimeSinceStartup);
         if (!_fullScreen.ActiveSelf || _left <= 0) return;
         _left = MathF.Max(0, _left - Time.UnscaledDeltaTime);
-        if (_left <= 0 && _format == AdFormat.Rewarded && !_earned)
-        {
-            _earned = true;
-            _network.Report(_format, AdEventKind.RewardReceived, _unitId);
-        }
+        if (_left <= 0 && _format == AdFormat.Rewarded) _earned = true;
         Refresh();
     }
 
@@ -153,10 +149,14 @@ internal sealed class HouseAdView : Behaviour
         _progress.FillAmount = _seconds <= 0 ? 1f : 1f - _left / _seconds;
     }
 
-    // Closing early is allowed; a rewarded ad closed before its countdown ends pays nothing.
+    // Closing early is allowed; a rewarded ad closed before its countdown ends pays nothing. An
+    // earned reward is reported as the ad closes, as networks commonly do, so the player sees
+    // what it pays rather than the ad.
     private void ClickClose()
     {
         _fullScreen.SetActive(false);
+        if (_earned) _network.Report(_format, AdEventKind.RewardReceived, _unitId);
+        _earned = false;
         _network.Report(_format, AdEventKind.Hidden, _unitId);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Storage;
 
 namespace Inkfall.Platform;
 
@@ -10,15 +11,19 @@ namespace Inkfall.Platform;
 /// back); an activation makes the fetched values the ones read and keeps them in the cache file,
 /// so a later run whose fetch fails reads the last activated values. A missing or malformed
 /// payload, a refused connection or a timeout fails the fetch with one warning and changes
-/// nothing. A fetch sooner than <see cref="MinimumFetchInterval"/> after the last one is
-/// throttled without reading anything, as the service would.
+/// nothing; one value that cannot be read (text that is not text, a number beyond any finite one)
+/// refuses that key only, with a warning. A fetch reads the payload again unless the last
+/// successful one is younger than the cache expiry the caller gives; zero always reads.
 /// </summary>
 public sealed class JsonRemoteConfig : IRemoteConfig
 {
     /// <summary>How long a loopback fetch may take.</summary>
     public static readonly TimeSpan LoopbackTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly Func<string?>? _read;
+    /// <summary>The largest payload read, from a file or an address; a payload is a few hundred bytes.</summary>
+    public const int MaxPayloadBytes = LoopbackHttp.MaxAnswerBytes;
+
+    private readonly Func<SmallFileText>? _read;
     private readonly Func<Task<string?>>? _readAsync;
     private readonly Action<Action>? _post;
     private readonly string? _cachePath;
@@ -26,11 +31,16 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     private Dictionary<string, RemoteValue> _defaults = [];
     private Dictionary<string, RemoteValue>? _fetched;
     private Dictionary<string, RemoteValue>? _active;
-    private DateTimeOffset? _lastRequest;
-    private string? _lastWarning;
+    private (DateTimeOffset At, Dictionary<string, RemoteValue> Values)? _lastSuccess;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     /// <summary>Reads the payload on the calling thread and completes at once.</summary>
     public JsonRemoteConfig(Func<string?> readPayload, string? cachePath = null, TimeProvider? clock = null)
+        : this(() => readPayload() is { } text ? new SmallFileText(SmallFileStatus.Read, text, "") : new SmallFileText(SmallFileStatus.Missing, "", "no payload"), cachePath, clock)
+    {
+    }
+
+    private JsonRemoteConfig(Func<SmallFileText> readPayload, string? cachePath, TimeProvider? clock)
     {
         _read = readPayload;
         _cachePath = cachePath;
@@ -49,15 +59,12 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     /// <summary>What the payload is read from, for the log.</summary>
     public string Source { get; init; } = "the payload";
 
-    /// <summary>The game's own interval between fetches when nothing else is asked for.</summary>
-    public static readonly TimeSpan DefaultMinimumFetchInterval = TimeSpan.FromHours(12);
+    /// <summary>Reads the payload from a file (only a regular one, and only so much of it).</summary>
+    public static JsonRemoteConfig FromFile(string path, string? cachePath = null, TimeProvider? clock = null) =>
+        new(() => Described(path, SmallFile.ReadText(path, MaxPayloadBytes)), cachePath, clock) { Source = path };
 
-    /// <summary>Zero lets every fetch through.</summary>
-    public TimeSpan MinimumFetchInterval { get; set; }
-
-    /// <summary>Reads the payload from a file; the cache sits beside it unless given.</summary>
-    public static JsonRemoteConfig FromFile(string path, string? cachePath = null) =>
-        new(() => File.Exists(path) ? File.ReadAllText(path) : null, cachePath) { Source = path };
+    private static SmallFileText Described(string path, SmallFileText file) =>
+        file.Status == SmallFileStatus.Read ? file : file with { Problem = file.Status == SmallFileStatus.Missing ? $"no file '{path}'" : $"'{path}' {file.Problem}" };
 
     /// <summary>Reads the payload from http on this machine; anything else is refused here.</summary>
     public static JsonRemoteConfig FromLoopback(Uri address, Action<Action> postToMainThread, string? cachePath = null, TimeSpan? timeout = null, TimeProvider? clock = null)
@@ -88,33 +95,25 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     public void Fetch(TimeSpan cacheExpiration, Action<FetchInfo> done)
     {
         var now = _clock.GetUtcNow();
-        if (_lastRequest is { } last && now - last < MinimumFetchInterval)
+        // Young enough, the last fetch's values are fetched again without reading anything.
+        if (_lastSuccess is { } last && now - last.At < cacheExpiration)
         {
-            done(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Throttled, last, last + MinimumFetchInterval));
+            _fetched = last.Values;
+            done(new FetchInfo(FetchStatus.Success, FetchFailureReason.None, last.At, last.At));
             return;
         }
-        _lastRequest = now;
         if (_readAsync == null)
         {
-            string? payload;
-            try
-            {
-                payload = _read!();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Warn("Remote config not read: " + ex.Message);
-                done(Failed(now));
-                return;
-            }
-            Complete(payload, now, done);
+            var file = _read!();
+            if (file.Status == SmallFileStatus.Read) Complete(file.Text, now, done);
+            else Fail("Remote config: " + file.Problem, now, done);
             return;
         }
         // The read never runs on the main thread; the answer is handled there, on a later frame.
         Task.Run(_readAsync).ContinueWith(task =>
         {
             if (task.IsCompletedSuccessfully) _post!(() => Complete(task.Result, now, done));
-            else _post!(() => Unreachable(Reason(task.Exception), now, done));
+            else _post!(() => Fail("Remote config: nothing read from " + Source + " (" + Reason(task.Exception) + ")", now, done));
         }, TaskScheduler.Default);
     }
 
@@ -122,29 +121,26 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     {
         if (payload == null)
         {
-            Warn("Remote config: no payload; the values stay as they were");
-            done(Failed(at));
+            Fail("Remote config: no payload", at, done);
             return;
         }
-        var parsed = Parse(payload, out var error);
+        var parsed = Parse(payload, out var error, Warn);
         if (parsed == null)
         {
-            Warn("Remote config payload refused (" + Clip(error) + "); the values stay as they were");
-            done(Failed(at));
+            Fail("Remote config payload refused (" + Clip(error) + ")", at, done);
             return;
         }
         _fetched = parsed;
-        _lastWarning = null;
+        _lastSuccess = (at, parsed);
         done(new FetchInfo(FetchStatus.Success, FetchFailureReason.None, at, at));
     }
 
-    private void Unreachable(string reason, DateTimeOffset at, Action<FetchInfo> done)
+    private void Fail(string problem, DateTimeOffset at, Action<FetchInfo> done)
     {
-        Warn("Remote config: nothing read from " + Source + " (" + reason + "); the values stay as they were");
-        done(Failed(at));
+        var text = problem + "; the values stay as they were";
+        Warn(text);
+        done(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Error, at, at) { Problem = text });
     }
-
-    private static FetchInfo Failed(DateTimeOffset at) => new(FetchStatus.Failure, FetchFailureReason.Error, at, at);
 
     private static string Reason(AggregateException? failure)
     {
@@ -154,16 +150,10 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         return Clip(ex?.Message ?? "unknown failure");
     }
 
-    // The same failure again (the second fetch of a launch) is not a new warning.
+    // The same trouble again (the second fetch of a launch reads the same file) is said once.
     private void Warn(string text)
     {
-        if (text == _lastWarning)
-        {
-            Log.Info(text);
-            return;
-        }
-        _lastWarning = text;
-        Log.Warning(text);
+        if (_warned.Add(text)) Log.Warning(text);
     }
 
     private static string Clip(string text) => text.Length <= 160 ? text : text[..160] + "…";
@@ -186,57 +176,71 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         return _defaults.TryGetValue(key, out var fallback) ? fallback : RemoteValue.Fallback;
     }
 
-    /// <summary>The values of a payload, or null with the reason it is not a JSON object.</summary>
-    public static Dictionary<string, RemoteValue>? Parse(string payload, out string error)
+    /// <summary>
+    /// The values of a payload, or null with the reason it is not a JSON object. A key whose name
+    /// or value cannot be read is told to <paramref name="warn"/>: an unreadable name is left out,
+    /// an unreadable value is kept as refused.
+    /// </summary>
+    public static Dictionary<string, RemoteValue>? Parse(string payload, out string error, Action<string>? warn = null)
     {
-        error = "";
-        try
+        using var doc = JsonText.TryParse(payload, out error);
+        if (doc == null) return null;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(payload);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "not a JSON object";
-                return null;
-            }
-            var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                var e = property.Value;
-                values[property.Name] = e.ValueKind switch
-                {
-                    JsonValueKind.Number => e.TryGetDouble(out var d) ? RemoteValue.Of(d) : RemoteValue.Of(e.GetRawText()),
-                    JsonValueKind.True => RemoteValue.Of(true),
-                    JsonValueKind.False => RemoteValue.Of(false),
-                    JsonValueKind.String => RemoteValue.Of(e.GetString() ?? ""),
-                    // Kept as text: a number or boolean variable refuses it when it is copied.
-                    _ => RemoteValue.Of(e.GetRawText()),
-                };
-            }
-            return values;
-        }
-        catch (JsonException ex)
-        {
-            error = ex.Message;
+            error = "not a JSON object";
             return null;
+        }
+        var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            if (!JsonText.TryName(property, out var name))
+            {
+                warn?.Invoke($"Remote config: the key {JsonText.ShownName(property)} {JsonText.NotText}; it is left out");
+                continue;
+            }
+            var value = Read(property.Value);
+            if (value.Refusal != null) warn?.Invoke($"Remote config: the value of '{JsonText.Clip(name)}' {value.Refusal}; that key is refused");
+            values[name] = value;
+        }
+        return values;
+    }
+
+    private static RemoteValue Read(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Number:
+                return JsonText.TryFinite(e, out var d) ? RemoteValue.Of(d) : RemoteValue.Unreadable(e.GetRawText(), $"({JsonText.Shown(e)}) is beyond any finite number");
+            case JsonValueKind.True:
+                return RemoteValue.Of(true);
+            case JsonValueKind.False:
+                return RemoteValue.Of(false);
+            case JsonValueKind.String:
+                return JsonText.TryText(e, out var text) ? RemoteValue.Of(text) : RemoteValue.Unreadable(e.GetRawText(), $"({JsonText.Shown(e)}) {JsonText.NotText}");
+            default:
+                // Kept as text: a number or boolean variable refuses it when it is copied.
+                return JsonText.FirstNotText(e) is { } bad
+                    ? RemoteValue.Unreadable(e.GetRawText(), $"({bad}) {JsonText.NotText}")
+                    : RemoteValue.Of(e.GetRawText());
         }
     }
 
     private Dictionary<string, RemoteValue> LoadCache()
     {
-        if (_cachePath == null || !File.Exists(_cachePath)) return [];
-        try
-        {
-            return Parse(File.ReadAllText(_cachePath), out _) ?? [];
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
+        if (_cachePath == null) return [];
+        var file = SmallFile.ReadText(_cachePath, MaxPayloadBytes);
+        if (file.Status == SmallFileStatus.Missing) return [];
+        // The reader's problems read after the file's name ("is a FIFO, ...").
+        var error = "the file " + file.Problem;
+        var values = file.Status == SmallFileStatus.Read ? Parse(file.Text, out error, Warn) : null;
+        if (values == null) Warn($"Remote config: the last fetched values in '{_cachePath}' are not used ({Clip(error)})");
+        return values ?? [];
     }
 
     private void SaveCache(Dictionary<string, RemoteValue> values)
     {
         if (_cachePath == null) return;
+        string? temp = null;
         try
         {
             using var stream = new MemoryStream();
@@ -245,6 +249,7 @@ public sealed class JsonRemoteConfig : IRemoteConfig
                 w.WriteStartObject();
                 foreach (var (key, v) in values)
                 {
+                    if (v.Refusal != null) continue;
                     switch (v.Kind)
                     {
                         case RemoteValueKind.Number: w.WriteNumber(key, v.Number); break;
@@ -254,14 +259,20 @@ public sealed class JsonRemoteConfig : IRemoteConfig
                 }
                 w.WriteEndObject();
             }
-            // Written aside and moved in place, so a crash never leaves half a cache.
-            var temp = _cachePath + ".tmp";
-            File.WriteAllBytes(temp, stream.ToArray());
+            // Written aside under a new name and moved in place, so a crash never leaves half a
+            // cache and nothing already lying at the aside name (a FIFO, a link) is written through.
+            var aside = _cachePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            using (var file = new FileStream(aside, FileMode.CreateNew, FileAccess.Write))
+            {
+                temp = aside;
+                file.Write(stream.ToArray());
+            }
             File.Move(temp, _cachePath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Remote config cache not written: " + ex.Message);
+            if (temp != null) File.Delete(temp);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.RegularExpressions;
 
 namespace Inkfall.Platform;
 
@@ -6,10 +7,17 @@ namespace Inkfall.Platform;
 /// The only web addresses the game reads configuration from: plain http on this machine
 /// (127.x.x.x, localhost or [::1]). Configuration must never come from the network at large.
 /// </summary>
-public static class LoopbackAddress
+public static partial class LoopbackAddress
 {
-    /// <summary>Whether the text is meant as an address rather than a file path.</summary>
-    public static bool LooksLikeAddress(string text) => text.Contains("://", StringComparison.Ordinal);
+    /// <summary>
+    /// Whether the text is meant as an address rather than a file path: it begins with a scheme
+    /// ("http:", even with one slash or none after it). A file whose name has a colon in it can be
+    /// given as ./NAME.
+    /// </summary>
+    public static bool LooksLikeAddress(string text) => SchemePrefix().IsMatch(text);
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9+-]+:", RegexOptions.CultureInvariant)]
+    private static partial Regex SchemePrefix();
 
     /// <summary>The address, or null with the reason it is refused.</summary>
     public static Uri? Parse(string text, out string error)
@@ -17,7 +25,9 @@ public static class LoopbackAddress
         error = "";
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri))
         {
-            error = $"'{text}' is not a web address";
+            error = text.Contains("://", StringComparison.Ordinal)
+                ? $"'{text}' is not a web address"
+                : $"'{text}' is not a web address: write two slashes after the scheme, as in http://127.0.0.1:8000/remote-config.json (a file whose name has a colon can be given as ./NAME)";
             return null;
         }
         if (uri.Scheme != Uri.UriSchemeHttp)

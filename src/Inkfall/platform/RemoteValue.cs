@@ -9,6 +9,11 @@ public enum RemoteValueKind { Number, Boolean, String }
 /// <summary>A remote-config value after activation. <see cref="RemoteValueSource.Static"/> is the service's own fallback (0, false, "").</summary>
 public readonly record struct RemoteValue(RemoteValueSource Source, RemoteValueKind Kind, double Number, bool Boolean, string Text)
 {
+    /// <summary>Why the payload's value could not be read (it was warned about then); null for a readable one. Such a value is never stored.</summary>
+    public string? Refusal { get; init; }
+
+    public static RemoteValue Unreadable(string raw, string why) => Of(raw) with { Refusal = why };
+
     public static readonly RemoteValue Fallback = new(RemoteValueSource.Static, RemoteValueKind.String, 0, false, "");
 
     public static RemoteValue Of(double number, RemoteValueSource source = RemoteValueSource.Remote) =>

@@ -91,9 +91,16 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
             VT_Utils.Log("Could not resolve all Firebase dependencies: " + status, LogType.Warning);
             return;
         }
-        InitFirebase();
-        LogSession();
-        onFirebaseInitSuccess?.Invoke();
+        // Whatever the first fetch meets, the session clock and the ad layer's flush still start.
+        try
+        {
+            InitFirebase();
+        }
+        finally
+        {
+            LogSession();
+            onFirebaseInitSuccess?.Invoke();
+        }
     }
 
     private void InitFirebase()
@@ -130,7 +137,8 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
             case FetchStatus.Failure when info.Reason == FetchFailureReason.Throttled:
                 Log.Info("Fetch throttled until " + info.ThrottledEndTime.ToString("u", CultureInfo.InvariantCulture));
                 break;
-            case FetchStatus.Failure when info.Reason == FetchFailureReason.Error:
+            // A failure the binding has explained in its warning is not told again as unknown.
+            case FetchStatus.Failure when info.Reason == FetchFailureReason.Error && info.Problem == null:
                 Log.Info("Fetch failed for unknown reason");
                 break;
             case FetchStatus.Pending:
@@ -144,7 +152,7 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
     {
         Log.Info("==========> Get Remote Config");
         var remote = PlatformServices.RemoteConfig!;
-        remote.Fetch(TimeSpan.Zero, _ => remote.Activate(() => RemoteValueCopy.Store(_remoteConfigData, remote)));
+        remote.Fetch(TimeSpan.Zero, info => remote.Activate(() => RemoteValueCopy.Store(_remoteConfigData, remote, info.Status == FetchStatus.Success)));
     }
 
     private void LogSession()

@@ -1,5 +1,6 @@
 using Inkfall.Engine;
 using Inkfall.Platform;
+using Inkfall.Utils;
 
 namespace VanteloSDK;
 
@@ -77,7 +78,7 @@ public abstract class FullScreenFormat : Behaviour
                 OnLoaded();
                 break;
             case AdEventKind.LoadFailed:
-                _retryAttempt++;
+                _retryAttempt = MyUtils.AddSaturated(_retryAttempt, 1);
                 Invoke(Load, RetryDelay);
                 break;
             case AdEventKind.Displayed:

@@ -3,6 +3,7 @@ using System.Globalization;
 using Inkfall;
 using Inkfall.Engine;
 using Inkfall.Platform;
+using Inkfall.Utils;
 
 namespace VanteloSDK;
 
@@ -77,7 +78,7 @@ public sealed class Interstitials : FullScreenFormat
     protected override void OnDisplayed()
     {
         SDKManager.PushAFEvent(VT_Config.AF_INTER_DISPLAYED);
-        var count = VT_Data.AFInterDisplayedTime + 1;
+        var count = MyUtils.AddSaturated(VT_Data.AFInterDisplayedTime, 1);
         VT_Data.AFInterDisplayedTime = count;
         VT_Utils.Log("ads inters displayed count " + count.ToString(CultureInfo.InvariantCulture));
         if (count is >= 1 and <= LastCountedDisplay)

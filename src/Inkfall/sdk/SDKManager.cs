@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Platform;
+using Inkfall.Utils;
 
 namespace VanteloSDK;
 
@@ -55,7 +56,7 @@ public sealed class SDKManager : VT_Singleton<SDKManager>
     /// <summary>Counts a display and reports it by its number, with no upper limit.</summary>
     public void LogAFInterDisplayedTime()
     {
-        var count = VT_Data.AFInterDisplayedTime + 1;
+        var count = MyUtils.AddSaturated(VT_Data.AFInterDisplayedTime, 1);
         VT_Data.AFInterDisplayedTime = count;
         if (count >= 1) PushAFEvent("af_inters_displayed_" + count.ToString(CultureInfo.InvariantCulture) + "_times");
     }

@@ -62,7 +62,7 @@ public sealed class CommandPopup : BasePopup
 
     private void Paid()
     {
-        Data.SetMoney(Data.GetMoney() + Bonus);
+        Data.SetMoney(MyUtils.AddSaturated(Data.GetMoney(), Bonus));
         UpdateMoney();
         StartRoutine(CloseProcess());
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.UI;
+using Inkfall.Utils;
 using VanteloSDK;
 
 namespace Inkfall;
@@ -56,7 +57,7 @@ public sealed class DebugView : Behaviour
 
     public void OnAddMoney()
     {
-        Data.SetMoney(Data.GetMoney() + MoneyStep);
+        Data.SetMoney(MyUtils.AddSaturated(Data.GetMoney(), MoneyStep));
         UIManager.Instance?.HomeUpdateMoney();
     }
 }

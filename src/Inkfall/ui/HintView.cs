@@ -134,6 +134,7 @@ public sealed class HintView : Behaviour
         var length = PathTween.LengthOf(_path);
         var seconds = speedLine > 0f ? length / speedLine : 0f;
         handLine.Transform.MovePath(_path, seconds).SetEase(Ease.Linear).OnWaypoint(ReachWaypoint).OnComplete(PassDone);
+        handLine.GetComponent<HandGesture>()?.Play(seconds);
     }
 
     private void ReachWaypoint(int k)

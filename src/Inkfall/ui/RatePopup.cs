@@ -1,3 +1,4 @@
+using System.Collections;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
@@ -10,6 +11,12 @@ namespace Inkfall;
 /// </summary>
 public sealed class RatePopup : BasePopup
 {
+    /// <summary>Real seconds the lit stars stay up before the prompt closes.</summary>
+    public const float LitStarsSeconds = 0.8f;
+
+    /// <summary>Told when five stars could not open the store page (no program here opens it).</summary>
+    public const string StoreNotOpened = "Couldn't open the store";
+
     /// <summary>The lit stars, in order.</summary>
     public SceneObject[] stars = [];
 
@@ -28,11 +35,20 @@ public sealed class RatePopup : BasePopup
         foreach (var b in btns)
             if (b != null) b.Interactable = false;
         UiSound.Play(SoundNames.UI);
-        if (star > 0)
+        if (star <= 0)
         {
-            for (var i = 0; i < star && i < stars.Length; i++) stars[i]?.SetActive(true);
-            if (star == 5) ExternalOpener.OpenStorePage(StorePage.Address);
+            Hide();
+            return;
         }
+        for (var i = 0; i < star && i < stars.Length; i++) stars[i]?.SetActive(true);
+        if (star == 5 && !ExternalOpener.OpenStorePage(StorePage.Address)) UIManager.Instance?.ShowNotify(StoreNotOpened);
+        StartRoutine(HideProcess());
+    }
+
+    // The answer stays up a moment so the player sees it; real time, as the popup stopped game time.
+    private IEnumerator HideProcess()
+    {
+        yield return new WaitRealSeconds(LitStarsSeconds);
         Hide();
     }
 

@@ -87,9 +87,14 @@ public sealed class UIManager : Behaviour
     {
         _currentScreen = SCREEN_CODE.REWARD;
         rewardScreen?.Show();
+        CoverScreens();
     }
 
-    public void BackToWin() => _currentScreen = SCREEN_CODE.WIN;
+    public void BackToWin()
+    {
+        _currentScreen = SCREEN_CODE.WIN;
+        CoverScreens();
+    }
 
     public void HideButtonHome() => homeScreen?.HideButton();
 
@@ -172,12 +177,14 @@ public sealed class UIManager : Behaviour
 
     /// <summary>
     /// While any popup is open the result screens under it hide their panels, so the popup is the
-    /// one thing that reads and no text of the screen shows beside or through it.
+    /// one thing that reads and no text of the screen shows beside or through it; the win panel
+    /// also steps back while the skin reward screen stands over it, whose panel is not its shape.
     /// </summary>
     public void CoverScreens()
     {
         var covered = IsOpen(settingPopup) || IsOpen(shopPopup) || IsOpen(commandPopup) || IsOpen(ratePopup);
-        winScreen?.SetCovered(covered);
+        var rewardUp = rewardScreen != null && rewardScreen.SceneObject.ActiveInHierarchy;
+        winScreen?.SetCovered(covered || rewardUp);
         rewardScreen?.SetCovered(covered);
     }
 

@@ -17,6 +17,13 @@ public sealed class WinScreen : BaseScreen
 
     public Label? lbLevel;
     public Label? lbMoney;
+
+    /// <summary>What the level pays: the plain amount until the player claims it doubled.</summary>
+    public Label? lbEarned;
+
+    /// <summary>What the doubling button would pay.</summary>
+    public Label? lbDouble;
+
     public EffectGetMoney? effect;
 
     /// <summary>Where the effect plays for the plain payment.</summary>
@@ -45,6 +52,8 @@ public sealed class WinScreen : BaseScreen
         UiSound.Play(SoundNames.WIN);
         if (lbLevel != null) lbLevel.Text = "Level " + UiText.Number(level);
         UpdateMoney();
+        ShowEarned(GameData.WinMoneyEachLevel);
+        if (lbDouble != null) lbDouble.Text = "+" + MyUtils.formatMoney(2 * GameData.WinMoneyEachLevel, ".");
         if (level % 10 == 0 && Wardrobe.Count() <= MaxSkinsForReward)
         {
             SetButtonsInteractable(false);
@@ -96,6 +105,7 @@ public sealed class WinScreen : BaseScreen
         if (_isPaying) return;
         _isPaying = true;
         SetButtonsInteractable(false);
+        ShowEarned(moneyAdd);
         if (effect == null || lbMoney == null)
         {
             Pay(moneyAdd);
@@ -113,6 +123,11 @@ public sealed class WinScreen : BaseScreen
             MediationManager.Instance?.ShowMrec(false);
             SceneManager.LoadScene(SceneNames.GAME_PLAY);
         }, ReloadDelaySeconds));
+    }
+
+    private void ShowEarned(int money)
+    {
+        if (lbEarned != null) lbEarned.Text = "+" + MyUtils.formatMoney(money, ".");
     }
 
     private void PlaceEffectAt(SceneObject? point)

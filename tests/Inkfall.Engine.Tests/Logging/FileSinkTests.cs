@@ -1,4 +1,5 @@
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Tests.Storage;
 
 namespace Inkfall.Engine.Tests.Logging;
 
@@ -15,5 +16,37 @@ public sealed class FileSinkTests
         asSink.Write(new LogLine(LogLevel.Information, "two"));
         Assert.False(sink.IsWriting);
         sink.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Odd.Pipe)]
+    [InlineData(Odd.Directory)]
+    [InlineData(Odd.LinkOut)]
+    [InlineData(Odd.DanglingLinkOut)]
+    public void A_log_name_that_is_no_file_of_the_folder_is_refused_with_one_warning(Odd odd)
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var path = folder.File(FileSink.FileName);
+        var outside = elsewhere.File("other.log");
+        OddEntry.Make(path, odd, outside);
+        var before = File.Exists(outside) ? File.ReadAllText(outside) : null;
+
+        var (sink, lines) = OddEntry.WithinSeconds(() => FileSink.InFolder(folder.Path));
+
+        Assert.Null(sink);
+        var warning = Assert.Single(lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"Log file {path} cannot be used: it is ", warning.Text);
+        Assert.EndsWith("; the log goes to the console only.", warning.Text);
+        Assert.Equal(before, File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
+    [Fact]
+    public void The_log_file_of_a_folder_takes_lines()
+    {
+        using var folder = new TempFolder();
+        using (var sink = FileSink.InFolder(folder.Path)) ((ILogSink)sink!).Write(new LogLine(LogLevel.Information, "started"));
+        Assert.Equal("info started", File.ReadAllText(folder.File(FileSink.FileName)).TrimEnd());
     }
 }

@@ -145,6 +145,76 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData(true)]  // as a killed game leaves it: log and its index
+    [InlineData(false)] // the log alone, as a copy of the folder may hold it
+    public void A_read_only_folder_shows_the_last_committed_progress_even_when_it_is_still_in_the_log(bool withIndex)
+    {
+        var folder = _folder.File("read-only");
+        Directory.CreateDirectory(folder);
+        using (var store = new SqliteSettingsStore(_folder.Path)) store.SetInt("WM_LEVEL", 3);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("WM_LEVEL", 11);
+            store.SetString("WM_WARDROBE", "1,4");
+            // Copied while the game runs: these sets are in the log, not yet in the file.
+            foreach (var suffix in (string[])["", "-wal", .. withIndex ? ["-shm"] : Array.Empty<string>()])
+                File.Copy(StorePath + suffix, Path.Combine(folder, SqliteSettingsStore.FileName + suffix));
+        }
+        var before = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
+        _log.Clear();
+
+        using (var locked = new ReadOnlyFolder(folder))
+        {
+            Assert.True(locked.Locked, "no way to make a read-only folder on this machine");
+            using var store = new SqliteSettingsStore(folder);
+            Assert.True(store.IsDegraded);
+            Assert.Equal((11, "1,4"), (store.GetInt("WM_LEVEL", 1), store.GetString("WM_WARDROBE", "1")));
+            Assert.Single(_log.Texts(LogLevel.Warning));
+        }
+        Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes));
+    }
+
+    [Theory]
+    [InlineData(Odd.Directory, "")]
+    [InlineData(Odd.Pipe, "")]
+    [InlineData(Odd.LinkOut, "")]
+    [InlineData(Odd.DanglingLinkOut, "")]
+    [InlineData(Odd.LinkOut, "-wal")]
+    [InlineData(Odd.Pipe, "-shm")]
+    public void A_store_name_that_is_no_file_of_the_folder_is_refused_and_play_goes_on_in_memory(Odd odd, string suffix)
+    {
+        using var elsewhere = new TempFolder();
+        var outside = elsewhere.File("other.db");
+        OddEntry.Make(StorePath + suffix, odd, outside);
+        var before = File.Exists(outside) ? File.ReadAllBytes(outside) : null;
+
+        var (store, lines) = OddEntry.WithinSeconds(() => new SqliteSettingsStore(_folder.Path));
+        using (store)
+        {
+            var warning = Assert.Single(lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.StartsWith($"Settings file {StorePath + suffix} cannot be used: it is ", warning.Text);
+            Assert.EndsWith("; settings are kept in memory for this session and will not be saved.", warning.Text);
+            Assert.True(store.IsDegraded);
+            store.SetInt("WM_LEVEL", 12);
+            Assert.Equal(12, store.GetInt("WM_LEVEL", 1));
+        }
+        // Nothing was created or written through a link.
+        Assert.Equal(before, File.Exists(outside) ? File.ReadAllBytes(outside) : null);
+    }
+
+    [Fact]
+    public void A_folder_that_takes_no_files_says_so_and_not_that_progress_is_read_from_it()
+    {
+        // /proc takes no new files, not even from root.
+        using var store = new SqliteSettingsStore("/proc");
+        var warning = Assert.Single(_log.Lines).Text;
+        Assert.StartsWith("Settings file /proc/settings.db cannot be created (", warning);
+        Assert.EndsWith("); settings are kept in memory for this session and will not be saved.", warning);
+        Assert.True(store.IsDegraded);
+    }
+
     private void Sql(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
@@ -174,6 +244,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                 Assert.Equal(LogLevel.Warning, warning.Level);
                 var aside = StorePath + ".corrupt-" + time;
                 Assert.Contains(aside, warning.Text);
+                Assert.DoesNotContain('\n', warning.Text);
                 Assert.Equal(original, File.ReadAllBytes(aside));
 
                 Assert.True(store.IsPersistent);
@@ -189,6 +260,47 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
         // The second damage did not overwrite the first one kept aside.
         Assert.Equal(2, Directory.GetFiles(_folder.Path, SqliteSettingsStore.FileName + ".corrupt-?").Length);
+    }
+
+    public enum Loss { OneLeafPage, OneValuesOverflowPage, TwoValuesOverflowPages }
+
+    [Theory]
+    [InlineData(Loss.OneLeafPage)]
+    [InlineData(Loss.OneValuesOverflowPage)]
+    [InlineData(Loss.TwoValuesOverflowPages)]
+    public void A_damaged_file_keeps_every_setting_a_row_by_row_read_still_recovers(Loss loss)
+    {
+        int[] longer = loss == Loss.TwoValuesOverflowPages ? [100, 150] : [150];
+        string Value(int i) => $"value of key{i:D3} ".PadRight(longer.Contains(i) ? 20_000 : 120, (char)('a' + i % 26));
+        using (var store = new SqliteSettingsStore(_folder.Path))
+            for (var i = 0; i < 300; i++) store.SetString($"key{i:D3}", Value(i));
+        var bytes = File.ReadAllBytes(StorePath);
+        // A long value runs on over a chain of overflow pages: its first one is damaged.
+        var pages = loss == Loss.OneLeafPage
+            ? [bytes.AsSpan().IndexOf("value of key100 "u8) / 4096]
+            : longer.Select(i => bytes.AsSpan().IndexOf(Enumerable.Repeat((byte)('a' + i % 26), 1000).ToArray()) / 4096).ToArray();
+        var rand = new Rand(3);
+        foreach (var page in pages)
+        {
+            Assert.True(page > 1, "the page to damage was not found past the schema page");
+            for (var i = page * 4096; i < (page + 1) * 4096; i++) bytes[i] = (byte)rand.Range(0, 256);
+        }
+        File.WriteAllBytes(StorePath, bytes);
+
+        using var reopened = new SqliteSettingsStore(_folder.Path);
+        var recovered = Enumerable.Range(0, 300).Where(i => reopened.HasKey($"key{i:D3}")).ToList();
+        // A recovered key holds its own value, never another's or garbage.
+        Assert.All(recovered, i => Assert.Equal(Value(i), reopened.GetString($"key{i:D3}")));
+        Assert.Contains(0, recovered);
+        Assert.Contains(299, recovered);
+        // A lost value costs only its own key; a lost page of rows, only those rows.
+        if (loss != Loss.OneLeafPage) Assert.Equal(longer, Enumerable.Range(0, 300).Except(recovered));
+        else Assert.InRange(recovered.Count, 250, 299);
+        Assert.Equal(new SetAsideFile(StorePath + ".corrupt-1", recovered.Count), reopened.SetAside);
+        var warning = Assert.Single(_log.Lines).Text;
+        Assert.EndsWith($"; moved it to {StorePath}.corrupt-1; kept the {recovered.Count} settings still readable in it, the others start from their defaults.", warning);
+        // What was kept is saved in the fresh file.
+        Assert.True(reopened.IsPersistent);
     }
 
     public enum Failure { FileRemoved, WriteLockStuck }
@@ -221,6 +333,66 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         // The session reads back what it set, and what was stored before the failure.
         Assert.Equal((5, 30, "1,2"), (store.GetInt("WM_LEVEL", 1), store.GetInt("WB_MONEY"), store.GetString("WM_WARDROBE", "1")));
+    }
+
+    [Fact]
+    public void A_file_replaced_during_play_is_opened_again_so_later_sets_reach_it()
+    {
+        using var backup = new TempFolder();
+        using (var restored = new SqliteSettingsStore(backup.Path)) restored.SetInt("WM_LEVEL", 40);
+        using (var store = new SqliteSettingsStore(_folder.Path))
+        {
+            store.SetInt("WM_LEVEL", 3);
+            store.SetInt("WB_MONEY", 999);
+            // A backup put back while the game runs, as a file manager or a sync tool does it:
+            // a new file renamed over the one the game has open.
+            File.Move(backup.File(SqliteSettingsStore.FileName), StorePath, overwrite: true);
+
+            store.SetInt("WB_MONEY", 5);
+            var warning = Assert.Single(_log.Lines);
+            Assert.Equal((LogLevel.Warning, $"Settings file {StorePath} was replaced while the game ran; the new file is opened, and settings are read from and saved to it from now on."), (warning.Level, warning.Text));
+            Assert.True(store.IsPersistent);
+            Assert.Equal((40, 5), (store.GetInt("WM_LEVEL"), store.GetInt("WB_MONEY")));
+        }
+        // The set reached the new file, and the old file's log was not replayed into it.
+        using (var reopened = new SqliteSettingsStore(_folder.Path))
+            Assert.Equal((40, 5), (reopened.GetInt("WM_LEVEL"), reopened.GetInt("WB_MONEY")));
+        Assert.Single(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData(null)] // removed, its log left behind
+    [InlineData(Odd.Pipe)]
+    [InlineData(Odd.LinkOut)]
+    public void A_file_removed_or_replaced_by_no_file_of_the_folder_keeps_the_session_in_memory_and_leaves_no_stale_log(Odd? odd)
+    {
+        using var elsewhere = new TempFolder();
+        var (store, lines) = OddEntry.WithinSeconds(() =>
+        {
+            var opened = new SqliteSettingsStore(_folder.Path);
+            opened.SetInt("WM_LEVEL", 3);
+            if (odd is { } replacement)
+            {
+                OddEntry.Make(elsewhere.File("replacement"), replacement, elsewhere.File("other.db"));
+                File.Move(elsewhere.File("replacement"), StorePath, overwrite: true);
+            }
+            else
+            {
+                File.Delete(StorePath);
+            }
+            opened.SetInt("WB_MONEY", 5);
+            return opened;
+        });
+        using (store)
+        {
+            var warning = Assert.Single(lines).Text;
+            Assert.StartsWith($"Settings file {StorePath} failed ({(odd == null ? "the file was removed" : "it was replaced, and it is ")}", warning);
+            Assert.True(store.IsDegraded);
+            Assert.Equal((3, 5), (store.GetInt("WM_LEVEL"), store.GetInt("WB_MONEY")));
+        }
+        // A log left at the path would be replayed into the next file made there.
+        Assert.False(File.Exists(StorePath + "-wal"));
+        Assert.False(File.Exists(StorePath + "-shm"));
     }
 
     /// <summary>Writes a damaged store file and returns its bytes.</summary>

@@ -45,4 +45,23 @@ public class WardrobeTests
         Assert.Equal(owned.Contains(4), Wardrobe.IsOwned(4));
         Assert.Equal(3, log.Texts(LogLevel.Warning).Count());
     }
+
+    public static TheoryData<string, string> StoredTexts => new()
+    {
+        { "1,x,4", "\"1,x,4\"" },
+        // A value grown huge would fill the log with each read and rotate the start-up lines away.
+        { "1,2,x" + string.Concat(Enumerable.Repeat(",x", 200_000)), "\"1,2,x,x,x,x,x,x,x,x,x,x,x,x,x,x,x,x,x,x,\"… (400005 characters)" },
+        // A stored line break must not make a log line of its own.
+        { "1,x\n[warn] forged \"line\"", "\"1,x\\n[warn] forged \\\"line\\\"\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void The_warning_quotes_a_short_escaped_prefix_of_the_stored_text(string stored, string quoted)
+    {
+        Data.SetWardrobe(stored);
+        using var log = new CaptureSink();
+        Assert.Equal(1, Wardrobe.Owned()[0]);
+        Assert.Equal($"Wardrobe {quoted} has pieces that are not skin ids; they are skipped.", Assert.Single(log.Texts(LogLevel.Warning)));
+    }
 }

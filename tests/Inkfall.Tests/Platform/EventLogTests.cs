@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Engine.Tests.Storage;
 using Inkfall.Platform;
 
 namespace Inkfall.Tests.Platform;
@@ -53,6 +54,32 @@ public sealed class EventLogTests : IDisposable
 
         Assert.Single(_log.Texts(LogLevel.Warning));
         Assert.Equal(2, _log.Lines.Count(l => l.Text.StartsWith("event {", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(Odd.Pipe)]
+    [InlineData(Odd.LinkOut)]
+    [InlineData(Odd.DanglingLinkOut)]
+    public void An_events_name_that_is_no_file_of_the_folder_is_never_written_and_costs_one_warning(Odd odd)
+    {
+        var path = Path.Combine(_dir, EventLog.FileName);
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("sdk-elsewhere-").FullName, "other.jsonl");
+        OddEntry.Make(path, odd, outside);
+        var before = File.Exists(outside) ? File.ReadAllText(outside) : null;
+
+        var (_, lines) = OddEntry.WithinSeconds(() =>
+        {
+            using var events = new EventLog(path);
+            events.LogEvent("one");
+            events.LogEvent("two");
+            return 0;
+        });
+
+        var warning = Assert.Single(lines, l => l.Level == LogLevel.Warning);
+        Assert.StartsWith($"Events not written to '{path}': it is ", warning.Text);
+        Assert.Equal(2, lines.Count(l => l.Text.StartsWith("event {", StringComparison.Ordinal)));
+        Assert.Equal(before, File.Exists(outside) ? File.ReadAllText(outside) : null);
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 }
 

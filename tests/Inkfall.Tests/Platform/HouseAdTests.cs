@@ -45,13 +45,54 @@ public sealed class HouseAdTests : IDisposable
         _s.Run(1); // the next ad loads
         _s.Tap(_s.HomeButton("BtnHint"));
         _s.Run(3.1);
-        Assert.True(HintShown.ActiveSelf);
-        Assert.True(FullScreen.ActiveSelf); // earned; the player closes it
+        Assert.True(FullScreen.ActiveSelf); // earned; paid when the player closes it, so the hint is not shown behind the ad
+        Assert.False(HintShown.ActiveSelf);
         _s.Tap(Close);
         _s.H.Frame();
+        Assert.True(HintShown.ActiveSelf);
         Assert.False(MediationManager.IsShowingAds);
         Assert.Equal(["af_rewarded_ad_displayed", "af_rewarded_ad_displayed"], _s.Events.Attribution.Where(e => e == "af_rewarded_ad_displayed"));
         Assert.Equal(2, _s.Events.Analytics.Count(e => e.StartsWith("ad_impression", StringComparison.Ordinal) && e.Contains("REWARDED", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("win", 200)]
+    [InlineData("bonus", CommandPopup.Bonus)]
+    public void A_reward_is_counted_in_where_the_player_sees_it_once_the_watched_ad_is_closed(string offer, int paid)
+    {
+        const int startMoney = 100;
+        Launch(new HouseAdSettings { CountdownSeconds = 3 });
+        var loads = _s.Loads;
+        Label money;
+        SceneObject screen;
+        if (offer == "win")
+        {
+            _s.Router.ShowWin();
+            _s.H.Frame();
+            _s.Tap(_s.Win.btnYes!);
+            (money, screen) = (_s.Win.lbMoney!, _s.Win.SceneObject);
+        }
+        else
+        {
+            var popup = _s.Router.commandPopup!;
+            _s.Router.ShowCommand();
+            _s.Run(0.5);
+            _s.Tap(popup.btnAds!);
+            (money, screen) = (popup.lbMoney!, popup.SceneObject);
+        }
+
+        _s.Run(4); // the countdown is over; the ad waits for the player to close it
+        Assert.True(FullScreen.ActiveSelf);
+        Assert.Equal(startMoney, Data.GetMoney());
+        Assert.Equal(loads, _s.Loads);
+        Assert.True(screen.ActiveSelf);
+
+        _s.Tap(Close);
+        _s.Run(0.25);
+        Assert.True(money.SceneObject.ActiveInHierarchy);
+        Assert.InRange(int.Parse(money.Text, System.Globalization.CultureInfo.InvariantCulture), startMoney + 1, startMoney + paid - 1);
+        _s.Run(1.5);
+        Assert.Equal(startMoney + paid, Data.GetMoney());
     }
 
     [Fact]
@@ -96,6 +137,39 @@ public sealed class HouseAdTests : IDisposable
 
         Assert.True(MediationManager.IsSkipResumeAds);
     }
+
+    [Theory]
+    [InlineData(1.0, true)]
+    [InlineData(0.0, true)]
+    [InlineData(1.0, false)]
+    public void The_banner_and_the_rectangle_ad_show_and_earn_only_with_an_ad_that_filled(double fill, bool reachable)
+    {
+        var online = reachable;
+        NetworkReachability.Source = () => online;
+        try
+        {
+            Launch(new HouseAdSettings { FillRate = fill });
+            _s.Router.ShowWin();
+            _s.Run(HouseAdNetwork.PlacementRetrySeconds + 1);
+
+            var shown = fill > 0 && reachable;
+            Assert.Equal(shown, Placement("Banner").ActiveSelf);
+            Assert.Equal(shown, Placement("Mrec").ActiveSelf);
+            Assert.Equal(shown, _s.Events.Analytics.Any(e => e.Contains("ad_format=BANNER", StringComparison.Ordinal)));
+            Assert.Equal(shown, _s.Events.Analytics.Any(e => e.Contains("ad_format=MREC", StringComparison.Ordinal)));
+
+            // The placements keep trying: once the network is back, the banner fills.
+            online = true;
+            _s.Run(HouseAdNetwork.PlacementRetrySeconds + 1);
+            Assert.Equal(fill > 0, Placement("Banner").ActiveSelf);
+        }
+        finally
+        {
+            NetworkReachability.Source = static () => true;
+        }
+    }
+
+    private SceneObject Placement(string name) => Ads.Transform.Find(name)!.SceneObject;
 
     [Theory]
     [InlineData("""{ "fill_rate": 0.5, "latency_seconds": 2 }""", 0.5, 2.0, null)]

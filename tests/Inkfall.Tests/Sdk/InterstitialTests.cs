@@ -162,6 +162,29 @@ public sealed class InterstitialTests : IDisposable
         Assert.True(_s.Logged("====> Vantelo SDK: ads inters displayed count 21"));
     }
 
+    [Fact]
+    public void The_display_counters_and_the_retry_count_hold_at_the_largest_number()
+    {
+        _s.Start();
+        var longest = Inter.RetryDelay;
+        for (var i = 0; i < 12; i++)
+        {
+            Net.Raise(AdFormat.Interstitial, AdEventKind.LoadFailed, Unit);
+            longest = Math.Max(longest, Inter.RetryDelay);
+        }
+        Inter._retryAttempt = int.MaxValue;
+        Net.Raise(AdFormat.Interstitial, AdEventKind.LoadFailed, Unit);
+        Assert.Equal(longest, Inter.RetryDelay);
+
+        VT_Data.AFInterDisplayedTime = int.MaxValue;
+
+        Net.Raise(AdFormat.Interstitial, AdEventKind.Displayed, Unit);
+        Assert.Equal(int.MaxValue, VT_Data.AFInterDisplayedTime);
+        SDKManager.Instance!.LogAFInterDisplayedTime();
+        Assert.Equal(int.MaxValue, VT_Data.AFInterDisplayedTime);
+        Assert.DoesNotContain(_s.Events.Attribution, e => e.Contains('-', StringComparison.Ordinal));
+    }
+
     // Fails the current load and measures, in frames of a quarter second, how long until the next one.
     private double SecondsToNextLoad()
     {

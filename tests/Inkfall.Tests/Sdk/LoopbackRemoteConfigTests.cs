@@ -8,7 +8,7 @@ using VanteloSDK;
 
 namespace Inkfall.Tests.Sdk;
 
-/// <summary>Remote values read at launch from an http server on this machine: off the main thread, throttled, and harmless when the server fails.</summary>
+/// <summary>Remote values read at launch from an http server on this machine: off the main thread, read again by the second fetch of a launch or by a fetch past its cache expiry, and harmless when the server fails.</summary>
 public sealed class LoopbackRemoteConfigTests : IDisposable
 {
     private readonly UiScene _s = new();
@@ -23,11 +23,9 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
 
     private int Stored(string key) => _s.Runtime.Settings.GetInt(key, int.MinValue);
 
-    private void Launch(Uri address, TimeSpan interval, TimeSpan? timeout = null)
+    private void Launch(Uri address, TimeSpan? timeout = null)
     {
-        var remote = JsonRemoteConfig.FromLoopback(address, MainThreadQueue.Of(_s.Runtime).Post, Cache, timeout);
-        remote.MinimumFetchInterval = interval;
-        PlatformServices.RemoteConfig = remote;
+        PlatformServices.RemoteConfig = JsonRemoteConfig.FromLoopback(address, MainThreadQueue.Of(_s.Runtime).Post, Cache, timeout);
         _s.Start();
     }
 
@@ -43,16 +41,16 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
         Assert.True(condition(), "not reached within 8 s of wall time");
     }
 
-    private bool Copied() => _s.Logged("==========> Get Remote Config") && _s.Log.Lines.Any(l => l.Text.StartsWith("Remote Config fetch success! variable: ads_local_show", StringComparison.Ordinal));
+    // The copy ends with the value of the asset's last entry, or with its one line of what was not fetched.
+    private bool Copied() => _s.Logged("==========> Get Remote Config") && _s.Log.Lines.Any(l =>
+        l.Text.StartsWith("Remote Config fetch success! variable: ads_local_show", StringComparison.Ordinal) || l.Text.StartsWith("Remote Config not fetched", StringComparison.Ordinal));
 
-    [Theory]
-    [InlineData(0, 2)]
-    [InlineData(3600, 1)]
-    public void A_launch_reads_the_values_without_holding_up_its_frames_and_a_second_fetch_inside_the_interval_is_throttled(int intervalSeconds, int requests)
+    [Fact]
+    public void A_launch_reads_the_values_without_holding_up_its_frames_and_its_second_fetch_reads_them_again()
     {
         using var server = new LoopbackServer(200, """{ "ads_interval": 7, "resume_ads": false, "ads_local_show": 3 }""", delay: TimeSpan.FromMilliseconds(400));
         var wall = Stopwatch.StartNew();
-        Launch(server.Address, TimeSpan.FromSeconds(intervalSeconds));
+        Launch(server.Address);
         Assert.True(wall.ElapsedMilliseconds < 350, $"the first frame waited {wall.ElapsedMilliseconds} ms for the server");
         Assert.Equal(0, Stored("ads_interval")); // as the scene set it: nothing has come back yet
 
@@ -60,7 +58,7 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
         Assert.Equal(7, Stored("ads_interval"));
         Assert.Equal(0, Stored("resume_ads"));
         Assert.Equal(3, VT_Data.GetIntData("ads_local_show"));
-        Assert.Equal(requests, server.Requests);
+        Assert.Equal(2, server.Requests);
         Assert.DoesNotContain(_s.Log.Texts(LogLevel.Warning), w => w.Contains("Remote config", StringComparison.OrdinalIgnoreCase));
     }
 
@@ -87,7 +85,7 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
         };
         var address = server?.Address ?? new Uri($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/remote-config.json");
 
-        Launch(address, TimeSpan.Zero, TimeSpan.FromSeconds(0.3));
+        Launch(address, TimeSpan.FromSeconds(0.3));
         FramesUntil(Copied);
 
         Assert.Equal(45, Stored("ads_interval"));

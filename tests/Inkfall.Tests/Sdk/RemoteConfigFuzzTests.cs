@@ -93,7 +93,11 @@ public sealed class RemoteConfigFuzzTests : IDisposable
                 else
                 {
                     Assert.Equal(Prior[key], stored);
-                    Assert.Single(warnings, w => w.StartsWith("====> Vantelo SDK: Remote Config value of " + key + " is not a", StringComparison.Ordinal));
+                    // A number beyond any finite one is refused as it is read; any other misfit as it is copied.
+                    var refusal = value.ValueKind == JsonValueKind.Number && !double.IsFinite(value.GetDouble())
+                        ? "Remote config: the value of '" + key + "'"
+                        : "====> Vantelo SDK: Remote Config value of " + key + " is not a";
+                    Assert.Single(warnings, w => w.StartsWith(refusal, StringComparison.Ordinal));
                 }
             }
         }, iter: 400, threads: 1);

@@ -103,6 +103,92 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(45, Stored("ads_interval"));
         Assert.Equal(0, Stored("resume_ads"));
         Assert.Contains(_s.Log.Texts(LogLevel.Warning), w => w.StartsWith(warning, StringComparison.Ordinal));
+        Assert.True(_s.Logged("Remote Config not fetched; stored the last fetched values: ads_interval = 45, resume_ads = False; the defaults: rating_popup = True, rating_location = 2, ads_local_show = 0"));
+    }
+
+    [Theory]
+    [InlineData("""{ "ads_interval": 1e400, "ads_local_show": 4 }""", "Remote config: the value of 'ads_interval' (1e400) is beyond any finite number; that key is refused")]
+    [InlineData("""{ "ads_interval": "\ud800", "ads_local_show": 4 }""", "Remote config: the value of 'ads_interval' (\"\\ud800\") holds a lone surrogate escape, which is not text; that key is refused")]
+    [InlineData("""{ "x": "\ud800", "ads_local_show": 4 }""", "Remote config: the value of 'x' (\"\\ud800\") holds a lone surrogate escape, which is not text; that key is refused")]
+    [InlineData("""{ "\ud800": 1, "ads_local_show": 4 }""", "Remote config: the key \"\\ud800\" holds a lone surrogate escape, which is not text; it is left out")]
+    public void A_value_that_cannot_be_read_refuses_its_key_only_and_the_launch_goes_on(string payload, string warning)
+    {
+        var cache = Path.Combine(_dir, "remote-config.active.json");
+        _s.Runtime.Settings.SetInt("ads_interval", 35);
+        var initialised = 0;
+        FirebaseManager.onFirebaseInitSuccess += () => initialised++;
+
+        Launch(payload, cache);
+
+        Assert.Equal(4, Stored("ads_local_show"));
+        Assert.Equal(payload.Contains("\"ads_interval\"", StringComparison.Ordinal) ? 35 : 20, Stored("ads_interval"));
+        Assert.Equal([warning], _s.Log.Texts(LogLevel.Warning));
+        Assert.DoesNotContain(_s.Log.Texts(LogLevel.Error), e => e.Contains("Exception", StringComparison.Ordinal));
+        Assert.Equal(1, initialised);
+        _s.H.Run(121, 0.25);
+        Assert.Contains("analytics session_2m", _s.Events.Sent);
+        // The active copy holds what could be read, and reads back without a word.
+        Assert.Equal(4, JsonRemoteConfig.Parse(File.ReadAllText(cache), out _, w => Assert.Fail(w))!["ads_local_show"].Number);
+    }
+
+    [Fact]
+    public void A_launch_without_a_file_says_so_once_and_names_the_values_it_stored_in_one_line()
+    {
+        PlatformServices.RemoteConfig = JsonRemoteConfig.FromFile(Path.Combine(_dir, "remote-config.json"));
+        _s.Start();
+
+        var remoteLines = _s.Log.Lines.Select(l => l.Text).Where(t => t.Contains("Remote", StringComparison.OrdinalIgnoreCase) || t.Contains("Fetch", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+        [
+            "====> Vantelo SDK: Remote Config setup success",
+            "Fetching data...",
+            "Remote config: no file '" + Path.Combine(_dir, "remote-config.json") + "'; the values stay as they were",
+            "==========> Get Remote Config",
+            "Remote Config not fetched; stored the defaults: ads_interval = 20, resume_ads = True, rating_popup = True, rating_location = 2, ads_local_show = 0",
+        ], remoteLines);
+        Assert.Single(_s.Log.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_fetched_value_is_logged_as_a_fetch_success_and_the_defaults_beside_it_in_one_line()
+    {
+        Launch("""{ "ads_interval": 3, "ads_local_show": 2 }""");
+
+        var copied = _s.Log.Lines.Select(l => l.Text).SkipWhile(t => t != "==========> Get Remote Config").Skip(1).Where(t => t.StartsWith("Remote Config", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+        [
+            "Remote Config fetch success! variable: ads_interval, value: 3, type Number",
+            "Remote Config fetch success! variable: ads_local_show, value: 2, type Number",
+            "Remote Config stored the defaults of the keys the fetch left out: resume_ads = True, rating_popup = True, rating_location = 2",
+        ], copied);
+    }
+
+    [Fact]
+    public void A_fetch_reads_again_unless_the_last_one_is_younger_than_the_cache_expiry_given()
+    {
+        var path = Path.Combine(_dir, "remote-config.json");
+        var clock = new MovingTime(DateTimeOffset.UnixEpoch);
+        var remote = JsonRemoteConfig.FromFile(path, clock: clock);
+        double Fetched(TimeSpan expiry, int written)
+        {
+            File.WriteAllText(path, "{ \"ads_interval\": " + written + " }");
+            remote.Fetch(expiry, _ => remote.Activate(() => { }));
+            return remote.GetValue("ads_interval").Number;
+        }
+
+        Assert.Equal(1, Fetched(TimeSpan.Zero, 1));
+        Assert.Equal(2, Fetched(TimeSpan.Zero, 2));
+        clock.Now += TimeSpan.FromMinutes(30);
+        Assert.Equal(2, Fetched(TimeSpan.FromHours(1), 3));
+        clock.Now += TimeSpan.FromMinutes(31);
+        Assert.Equal(4, Fetched(TimeSpan.FromHours(1), 4));
+    }
+
+    private sealed class MovingTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     [Fact]

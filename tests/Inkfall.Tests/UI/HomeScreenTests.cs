@@ -14,6 +14,7 @@ public sealed class HomeScreenTests : IDisposable
     private void PressHint()
     {
         HintShown.SetActive(false); // the first point of a stroke puts the hint away
+        _s.Run(Engine.UI.Button.RepeatSeconds); // a separate press, not the second half of a double click
         _s.Tap(_s.HomeButton("BtnHint"));
     }
 

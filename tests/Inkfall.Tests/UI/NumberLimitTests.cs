@@ -1,3 +1,4 @@
+using Inkfall.Engine;
 using Inkfall.Utils;
 
 namespace Inkfall.Tests.UI;
@@ -28,5 +29,32 @@ public sealed class NumberLimitTests : IDisposable
 
         Assert.Equal(paid, Data.GetMoney());
         Assert.Equal(MyUtils.formatMoney(paid, "."), _s.Win.lbMoney!.Text);
+    }
+
+    [Theory]
+    [InlineData("debug", 2147483600)]
+    [InlineData("bonus", 2147483600)]
+    [InlineData("debug", int.MaxValue)]
+    [InlineData("bonus", int.MaxValue - 499)]
+    public void The_testers_money_and_the_rewarded_bonus_hold_at_the_largest_balance(string source, int money)
+    {
+        Data.SetMoney(money);
+        _s.Start();
+        if (source == "debug")
+        {
+            _s.Pointer.Enqueue(new InputSample { KeysDown = [DebugView.ToggleKey] }).Enqueue(new InputSample());
+            _s.H.Frames(2);
+            _s.Tap(UiScene.ButtonAt(_s.Ui.DebugView.panel!, "BtnAddMoney"));
+        }
+        else
+        {
+            _s.Router.ShowCommand();
+            _s.Run(0.5);
+            _s.Tap(UiScene.ButtonAt(_s.Router.commandPopup!.SceneObject, "Panel/Offer/BtnAds"));
+            _s.Run(2.5);
+        }
+
+        Assert.Equal(int.MaxValue, Data.GetMoney());
+        Assert.Equal(MyUtils.formatMoney(int.MaxValue, "."), _s.Home.lbMoney!.Text);
     }
 }

@@ -44,7 +44,11 @@ public sealed class RatePopupTests : IDisposable
         }
         else Assert.Empty(_started);
 
-        _s.Run(0.4);
+        // The lit stars stay up long enough to be seen, then the prompt closes.
+        _s.Run(RatePopup.LitStarsSeconds - 0.1);
+        Assert.Equal(1f, Popup.Transform.LocalScale.X, 3);
+        Assert.True(Popup.stars[star - 1].ActiveInHierarchy);
+        _s.Run(0.5);
         Assert.False(Popup.SceneObject.ActiveSelf);
         Assert.Equal(1f, _s.Runtime.Time.TimeScale);
 
@@ -53,5 +57,25 @@ public sealed class RatePopupTests : IDisposable
         _s.Run(0.5);
         _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
         Assert.Equal(opens ? 1 : 0, _started.Count);
+    }
+
+    [Fact]
+    public void Five_stars_with_nothing_here_to_open_the_store_page_tell_the_player_so()
+    {
+        ExternalOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        _s.Start();
+        _s.Router.ShowRatePopup();
+        _s.Run(0.5);
+
+        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
+
+        var toast = _s.Router.toast!;
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
+        Assert.Equal(RatePopup.StoreNotOpened, toast.label!.Text);
+        Assert.Contains(_s.Log.Texts(Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("Could not start", StringComparison.Ordinal));
+        // Still there once the prompt has gone, so the player can read it.
+        _s.Run(RatePopup.LitStarsSeconds + 0.4);
+        Assert.False(Popup.SceneObject.ActiveSelf);
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
     }
 }

@@ -42,6 +42,20 @@ public sealed class RewardScreenTests : IDisposable
         Assert.True(_s.Win.btnNo.Interactable && _s.Win.btnYes.Interactable);
     }
 
+    [Fact]
+    public void The_win_panel_steps_back_while_the_reward_screen_stands_over_it_and_returns_when_it_closes()
+    {
+        Win(10, "1");
+        _s.Run(1.05);
+        Assert.True(Reward.SceneObject.ActiveSelf);
+        Assert.True(_s.Win.IsCovered);
+
+        _s.Tap(UiScene.ButtonAt(Reward.SceneObject, "Panel/BtnNoThank"));
+
+        Assert.False(Reward.SceneObject.ActiveSelf);
+        Assert.False(_s.Win.IsCovered);
+    }
+
     [Theory]
     [InlineData("1", 2, 2)]
     [InlineData("1", 7, 2)]

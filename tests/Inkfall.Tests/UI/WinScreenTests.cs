@@ -50,6 +50,21 @@ public sealed class WinScreenTests : IDisposable
         if (paid == 0) Assert.True(Win.btnNo!.Interactable && Win.btnYes!.Interactable);
     }
 
+    [Theory]
+    [InlineData("BtnNo", 100)]
+    [InlineData("BtnYes", 200)]
+    public void The_screen_tells_what_the_level_earns_and_what_doubling_would_give_and_then_what_was_claimed(string button, int paid)
+    {
+        WinFirstLevel();
+        Assert.Equal("+" + MoneyText(GameData.WinMoneyEachLevel), Win.lbEarned!.Text);
+        Assert.Equal("+" + MoneyText(2 * GameData.WinMoneyEachLevel), Win.lbDouble!.Text);
+        Assert.True(Win.lbEarned.SceneObject.ActiveInHierarchy && Win.lbDouble.SceneObject.ActiveInHierarchy);
+
+        _s.Tap(UiScene.ButtonAt(Win.SceneObject, "Panel/" + button));
+
+        Assert.Equal("+" + MoneyText(paid), Win.lbEarned.Text);
+    }
+
     [Fact]
     public void A_late_ad_answer_after_the_plain_payment_pays_nothing_more()
     {

@@ -39,6 +39,9 @@ public sealed class HintData
     public bool IsLoop { get; init; }
     public string? Text { get; init; }
 
+    /// <summary>The hand's travel speed, world units per second of game time.</summary>
+    public float SpeedLine { get; init; } = 3f;
+
     /// <summary>World points of a stroke that solves the level.</summary>
     public IReadOnlyList<Vector2> Waypoints { get; init; } = [];
 }

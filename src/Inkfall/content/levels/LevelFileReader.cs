@@ -36,26 +36,18 @@ public static class LevelFileReader
     public const int MaxWaypoints = 100;
     public const int MaxTaps = 8;
 
+    /// <summary>The largest level file read from disk; a level is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static LevelFile Read(string fileName, string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            // The parser counts lines and bytes from 0; an editor counts from 1.
-            var reason = ex.Message;
-            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut >= 0) reason = reason[..cut];
-            var at = ex.LineNumber is { } line ? $" at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}" : "";
-            throw new LevelFormatException(fileName, null, null, $"not valid JSON{at} ({reason.TrimEnd('.', ' ')})");
-        }
+        var doc = JsonText.TryParse(json, out var problem, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
+            ?? throw new LevelFormatException(fileName, null, null, problem);
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException(fileName, null, null, "the file must hold one JSON object");
+            if (JsonText.FirstNotText(root) is { } bad) throw new LevelFormatException(fileName, null, null, $"{bad} {JsonText.NotText}");
             CheckKeys(root, TopKeys, fileName, null);
 
             var objects = new List<LevelObject>();
@@ -161,10 +153,13 @@ public static class LevelFileReader
         return new DrawAreaData { Center = Place(c, file, "drawArea", "center"), Size = Extent(s, file, "drawArea", "size") };
     }
 
+    // Slower than this a hint drags; faster, a person cannot follow the hand.
+    private const float MinHintSpeed = 0.5f, MaxHintSpeed = 12f;
+
     private static HintData ReadHint(string file, JsonElement e)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, "hint", "must be an object");
-        CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "waypoints"], file, "hint");
+        CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "speedLine", "waypoints"], file, "hint");
         var points = new List<Vector2>();
         if (e.TryGetProperty("waypoints", out var w))
         {
@@ -183,6 +178,7 @@ public static class LevelFileReader
             DrawType = drawType,
             IsLoop = e.TryGetProperty("isLoop", out var l) && Bool(l, file, "hint", "isLoop"),
             Text = e.TryGetProperty("text", out var t) ? Text(t, file, "hint", "text") : null,
+            SpeedLine = e.TryGetProperty("speedLine", out var sp) ? Range(Number(sp, file, "hint", "speedLine"), MinHintSpeed, MaxHintSpeed, file, "hint", "speedLine") : 3f,
             Waypoints = points,
         };
     }
@@ -215,8 +211,12 @@ public static class LevelFileReader
     internal static string Text(JsonElement e, string file, string? id, string field) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(file, id, field, $"must be text, not {e.ValueKind}");
 
-    internal static float Number(JsonElement e, string file, string? id, string field) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : throw new LevelFormatException(file, id, field, $"must be a finite number, not {e.ValueKind}");
+    internal static float Number(JsonElement e, string file, string? id, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw new LevelFormatException(file, id, field, $"must be a finite number, not {e.ValueKind}");
+        if (e.TryGetSingle(out var v) && float.IsFinite(v)) return v;
+        throw new LevelFormatException(file, id, field, $"{JsonText.Shown(e)} is too large for a number (the largest is about 3.4e38)");
+    }
 
     internal static bool Bool(JsonElement e, string file, string? id, string field) =>
         e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new LevelFormatException(file, id, field, $"must be true or false, not {e.ValueKind}");

@@ -11,6 +11,17 @@ internal static class CharacterClips
 {
     public const string Model = "Model";
 
+    /// <summary>The enemy's face group and crown, under the model.</summary>
+    public const string Face = "Face";
+
+    public const string Spikes = "Spikes";
+
+    private const string FacePath = Model + "/" + Face;
+    private const string SpikesPath = Model + "/" + Spikes;
+
+    /// <summary>How far across the body the face swings as it turns away; inside the outline.</summary>
+    private const float FaceSwing = 0.3f;
+
     private const float Tau = MathF.PI * 2f;
 
     /// <summary>A slow float up and down.</summary>
@@ -33,14 +44,21 @@ internal static class CharacterClips
     {
         var shake = t < 0.3f ? MathF.Sin(t * Tau * 10f) * (0.3f - t) * 30f : 0f;
         p.SetRotation(new Vector3(0, 0, shake), Model);
-        p.SetScale(new Vector3(1, t < 0.3f ? 0.94f : 1f, 1), "Model/Eyes");
+        p.SetScale(new Vector3(1, t < 0.3f ? 0.94f : 1f, 1), FacePath + "/Eyes");
     });
 
-    /// <summary>A full turn about the vertical axis, back where it started.</summary>
+    /// <summary>
+    /// A full turn on the spot, drawn for a flat view: the face slides round the body, narrowing,
+    /// and passes behind it (the body hides it there) before coming round again; the crown wheels
+    /// a quarter turn, which brings its points back where they were.
+    /// </summary>
     public static AnimationClip Turn(string name) => new(name, 1.2f, false, (t, p) =>
     {
         var e = t * t * (3 - 2 * t);
-        p.SetRotation(new Vector3(0, 360f * e, 0), Model);
+        var (sin, cos) = MathF.SinCos(Tau * e);
+        p.SetPosition(new Vector3(FaceSwing * sin, 0, CharacterParts.Face * (cos - 1)), FacePath);
+        p.SetScale(new Vector3(MathF.Max(MathF.Abs(cos), 0.05f), 1, 1), FacePath);
+        p.SetRotation(new Vector3(0, 0, -90f * e), SpikesPath);
     });
 
     /// <summary>Shaking with laughter, bouncing.</summary>

@@ -13,6 +13,14 @@ public static class ElevatorPiece
 {
     public const float Depth = 1f;
 
+    /// <summary>
+    /// How far behind the platform's collider its picture sits: its face lies behind every part of
+    /// a character standing on it (the spikes' front is at the character's middle), so a rider the
+    /// lift presses into itself for a moment stays whole in front of the slab rather than losing
+    /// its body behind it while its face, further forward, is drawn over it.
+    /// </summary>
+    public const float LookBack = 0.65f;
+
     public static readonly Material ArrowLit = new("ArrowLit", Palette.ArrowLit) { Lit = false };
     public static readonly Material ArrowDim = new("ArrowDim", Palette.ArrowDim) { Lit = false };
 
@@ -37,11 +45,11 @@ public static class ElevatorPiece
         var body = platform.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        PieceKit.Block(platform, "Slab", Palette.Platform, Vector3.Zero, size);
+        PieceKit.Block(platform, "Slab", Palette.Platform, new Vector3(0, 0, -LookBack), size);
         var edge = view.HEIGHT * 0.18f;
-        PieceKit.Block(platform, "Edge", Palette.PlatformEdge, new Vector3(0, (view.HEIGHT - edge) * 0.5f, 0.02f), new Vector3(view.WIDTH, edge, Depth));
+        PieceKit.Block(platform, "Edge", Palette.PlatformEdge, new Vector3(0, (view.HEIGHT - edge) * 0.5f, 0.02f - LookBack), new Vector3(view.WIDTH, edge, Depth));
 
-        var arrowZ = Depth * 0.5f + 0.05f;
+        var arrowZ = Depth * 0.5f + 0.05f - LookBack;
         var arrowSize = new Vector3(view.HEIGHT * 0.7f, view.HEIGHT * 0.7f, 1f);
         view.negativeMesh = PieceKit.Part(platform, "ArrowNegative", PieceMeshes.Arrow, Palette.ArrowDim, new Vector3(-view.WIDTH * 0.3f, 0, arrowZ), arrowSize);
         view.positiveMesh = PieceKit.Part(platform, "ArrowPositive", PieceMeshes.Arrow, Palette.ArrowDim, new Vector3(view.WIDTH * 0.3f, 0, arrowZ), arrowSize);

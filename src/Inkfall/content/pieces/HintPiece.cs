@@ -6,22 +6,17 @@ namespace Inkfall;
 
 /// <summary>
 /// A level's hint view from its file's "hint" block: the waypoints of a stroke that solves the
-/// level, a line segment template, a fingertip that travels the path, a tapping fingertip over
-/// the first item to tap, and the optional text.
+/// level, a line segment template, a hand that draws it, a hand tapping the first item to tap, and the optional text.
 /// </summary>
 public static class HintPiece
 {
     /// <summary>In front of every piece.</summary>
     public const float Z = 3f;
 
-    private static readonly Lazy<Sprite> s_finger = new(() => SpriteArt.Paint("Fingertip", 96, 96, (p, px) =>
-    {
-        var ring = MathF.Abs(p.Length() - 0.78f) - 0.14f;
-        var a = SpriteArt.Coverage(ring, px);
-        var core = SpriteArt.Coverage(p.Length() - 0.5f, px);
-        var c = Color.Lerp(Palette.HintHand, Color.White, a);
-        return c.WithAlpha(MathF.Max(a, core * 0.9f));
-    }));
+    /// <summary>World width of the hand's picture.</summary>
+    public const float HandSize = 1.5f;
+
+    private static readonly Lazy<Sprite> s_ripple = new(() => SpriteArt.Ring("HintRipple", 96, 0.24f, Color.White));
 
     public static SceneObject Build(HintData data, Vector3? tapAt)
     {
@@ -30,6 +25,7 @@ public static class HintPiece
         view.hintType = Enum.Parse<HINT_TYPE>(data.HintType);
         view.drawType = Enum.Parse<DRAW_TYPE>(data.DrawType);
         view.isLoop = data.IsLoop;
+        view.speedLine = data.SpeedLine;
 
         var content = root.AddChild("Content");
         for (var i = 0; i < data.Waypoints.Count; i++)
@@ -38,32 +34,47 @@ public static class HintPiece
         content.AddComponent<ContentPoint>().hint = view;
 
         var segment = root.AddChild("Segment").AddComponent<LineRenderer>();
-        segment.StartWidth = segment.EndWidth = 0.14f;
+        segment.StartWidth = segment.EndWidth = 0.18f;
         segment.Color = Palette.HintLine;
         segment.SortingOrder = 40;
         segment.PositionCount = 2;
         segment.SceneObject.SetActive(false);
         view.lineRenderer = segment;
 
-        view.handLine = Finger(root, "Hand", Vector3.Zero);
+        view.handLine = Hand(root, "Hand", Vector3.Zero, tap: false);
         view.handLine.SetActive(false);
-        if (tapAt is { } at)
-        {
-            view.handClick = Finger(root, "HandClick", new Vector3(at.X, at.Y, Z));
-            view.handClick.AddComponent<Animator>().AddState("Tap", 0.8f, true, static (t, p) => p.SetScale(1f + 0.25f * MathF.Sin(t * MathF.Tau)));
-        }
+        if (tapAt is { } at) view.handClick = Hand(root, "HandClick", new Vector3(at.X, at.Y, Z), tap: true);
         if (data.Text is { Length: > 0 } text) view.contentText = Text(root, text);
         return root;
     }
 
-    private static SceneObject Finger(SceneObject parent, string name, Vector3 at)
+    /// <summary>
+    /// A hand whose object is the touching fingertip: the picture hangs off it so the fingertip is
+    /// on the point, and a ripple (a sibling, so it stays where the finger came down) marks each touch.
+    /// </summary>
+    private static SceneObject Hand(SceneObject parent, string name, Vector3 at, bool tap)
     {
         var obj = parent.AddChild(name);
         obj.Transform.LocalPosition = at;
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = s_finger.Value;
-        sprite.Size = new Vector2(0.6f);
-        sprite.SortingOrder = 41;
+        var gesture = obj.AddComponent<HandGesture>();
+        gesture.isTap = tap;
+        gesture.touchOffset = new Vector3(HandArt.CentreFromTip(HandSize), 0.02f);
+
+        var look = obj.AddChild("Look");
+        look.Transform.LocalPosition = gesture.touchOffset;
+        var sprite = look.AddComponent<SpriteRenderer>();
+        sprite.Sprite = HandArt.Hand;
+        sprite.Size = new Vector2(HandSize);
+        sprite.SortingOrder = 42;
+        gesture.look = look.Transform;
+
+        var ripple = parent.AddChild(name + "Ripple").AddComponent<SpriteRenderer>();
+        ripple.Sprite = s_ripple.Value;
+        ripple.Size = Vector2.One;
+        ripple.Color = Palette.HintHand;
+        ripple.SortingOrder = 41;
+        ripple.SceneObject.SetActive(false);
+        gesture.ripple = ripple;
         return obj;
     }
 

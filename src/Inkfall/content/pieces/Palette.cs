@@ -61,6 +61,7 @@ public static class Palette
     public static readonly Color PortalOutCore = Color.FromHex("#B2DFDB");
 
     public static readonly Color Dust = Color.FromHex("#FFF4E0");
-    public static readonly Color HintLine = new(1f, 1f, 1f, 0.85f);
+    // The ink of a drawn stroke, see-through: the line to draw, not one already there.
+    public static readonly Color HintLine = new(0.11f, 0.11f, 0.18f, 0.5f);
     public static readonly Color HintHand = Color.FromHex("#FFB347");
 }

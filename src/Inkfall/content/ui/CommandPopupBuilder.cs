@@ -23,6 +23,7 @@ internal static class CommandPopupBuilder
             ButtonLook.Green, popup.ClickButtonGetMoneyAds, 52f, UiKit.Bottom);
         UiKit.Text(ads.SceneObject, "Label", "Get coins", 66f, Color.White, Color.FromHex("#145A24"), 6f, 70f, 20f);
         UiKit.AdBadge(ads.SceneObject);
+        ads.IgnoresQuickRepeats = true;
         popup.btnAds = ads;
         popup.bg = bg;
 

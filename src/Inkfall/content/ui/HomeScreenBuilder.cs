@@ -34,6 +34,7 @@ internal static class HomeScreenBuilder
         var replay = UiKit.IconButton(root, "BtnReplay", UiKit.TopRight, new Vector2(-(Margin + 2 * (ButtonSize + Gap)), SecondRowY), ButtonSize,
             ButtonLook.Blue, UiArt.ReplayIcon, home.ClickButtonReplay);
 
+        foreach (var acting in (Button[])[hint, skip, replay]) acting.IgnoresQuickRepeats = true;
         home.btnHint = hint;
         home.contentHint = HintBadge(hint.SceneObject, out home.lbNumbHint);
         home.hintTut = HintPointer(hint.SceneObject);
@@ -67,12 +68,15 @@ internal static class HomeScreenBuilder
         return badge.SceneObject;
     }
 
-    // Inside the hint button, so it goes with the button on levels without a hint.
+    private const float PointerHand = 150f;
+
+    // Inside the hint button, so it goes with the button on levels without a hint. The node's top
+    // centre is where the fingertip touches: just inside the button's lower edge.
     private static SceneObject HintPointer(SceneObject hint)
     {
-        var pointer = UiKit.Node(hint, "HintTut", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(100f, 120f), UiKit.Top);
-        UiKit.Picture(pointer, "Arrow", UiArt.ArrowUp, UiKit.Centre, Vector2.Zero, 110f);
-        pointer.AddComponent<UiBob>();
+        var pointer = UiKit.Node(hint, "HintTut", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(PointerHand), UiKit.Top);
+        UiKit.Picture(pointer, "Hand", HandArt.Hand, UiKit.Top, HandArt.CentreFromTip(PointerHand), PointerHand);
+        pointer.AddComponent<UiTap>();
         pointer.SetActive(false);
         return pointer;
     }

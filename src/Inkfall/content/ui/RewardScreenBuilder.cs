@@ -40,8 +40,10 @@ internal static class RewardScreenBuilder
             ButtonLook.Green, screen.ClickButtonGetAds, 56f, UiKit.Bottom);
         UiKit.Text(take.SceneObject, "Label", "Get it!", 74f, Color.White, Color.FromHex("#145A24"), 7f, 60f, 20f);
         UiKit.AdBadge(take.SceneObject);
-        UiKit.PlainButton(panel, "BtnNoThank", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
+        var decline = UiKit.PlainButton(panel, "BtnNoThank", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#E2DCFF"), screen.ClickButtonNoThank);
+        // Either answer uncovers the win screen's buttons at the same place.
+        take.IgnoresQuickRepeats = decline.IgnoresQuickRepeats = true;
         return screen;
     }
 }

@@ -47,6 +47,7 @@ internal static class ShopPopupBuilder
         image.ShadowOffset = new Vector2(0f, -8f);
         var view = image.SceneObject.AddComponent<ShopItemView>();
         var button = image.SceneObject.AddComponent<Button>();
+        button.IgnoresQuickRepeats = true; // a card buys
         button.OnClick.AddListener(view.OnClick);
 
         var card = image.SceneObject;
