@@ -26,7 +26,7 @@ internal static class HouseAdLook
     {
         var root = UiKit.Blocker(parent, "FullScreen", Backdrop, BackdropLow).SceneObject;
         Tag(root, UiKit.TopLeft, new Vector2(110f, -110f), 1.4f);
-        var title = UiKit.TextAt(root, "Title", "", UiKit.Top, new Vector2(0, -260), new Vector2(820, 160), 88f, Color.White, UiKit.Ink);
+        var title = UiKit.TextAt(root, "Title", "", UiKit.Top, new Vector2(0, -300), new Vector2(820, 160), 88f, Color.White, UiKit.Ink);
 
         var card = UiKit.Panel(root, "Card", UiKit.Centre, new Vector2(0f, 0f), new Vector2(900f, 1140f), CardTop, CardBottom, CardRim, 56f).SceneObject;
         UiFigures.LevelPicture(card, "Picture", UiKit.Top, new Vector2(0f, -340f), new Vector2(800f, 600f));

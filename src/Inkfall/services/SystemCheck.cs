@@ -20,7 +20,7 @@ public sealed class SystemCheck : Behaviour
     public const string OfflineText = "Connect to the internet to play.";
 
     /// <summary>Said when nothing on this machine opens the network settings: what the player can do instead.</summary>
-    public const string NoSettingsText = "No network settings could be opened here. Connect through your system's network menu: this message closes by itself once you are online.";
+    public const string NoSettingsText = "No network settings can be opened here. Connect through your system's network menu; this closes by itself once you are online.";
 
     private static SystemCheck? s_instance;
 

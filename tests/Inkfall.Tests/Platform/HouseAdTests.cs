@@ -97,6 +97,30 @@ public sealed class HouseAdTests : IDisposable
         Assert.True(MediationManager.IsSkipResumeAds);
     }
 
+    [Fact]
+    public void The_play_button_of_a_full_screen_ad_is_a_click_on_it_and_leaves_the_countdown_running()
+    {
+        Data.SetHintCount(0);
+        var network = new HouseAdNetwork(new HouseAdSettings { CountdownSeconds = 3 }, 7);
+        var clicks = new List<AdFormat>();
+        network.AdEvent += e =>
+        {
+            if (e.Kind == AdEventKind.Clicked) clicks.Add(e.Format);
+        };
+        PlatformServices.Ads = network;
+        _s.Start();
+        _s.Run(1.5);
+        _s.Tap(_s.HomeButton("BtnHint"));
+
+        _s.Tap(UiScene.ButtonAt(Ads, "FullScreen/Card/BtnPlay"));
+        _s.H.Frame();
+
+        Assert.Equal([AdFormat.Rewarded], clicks);
+        Assert.True(FullScreen.ActiveSelf);
+        _s.Run(3.1);
+        Assert.True(HintShown.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("""{ "fill_rate": 0.5, "latency_seconds": 2 }""", 0.5, 2.0, null)]
     [InlineData("""{ "fill_rate": 1.5, "countdown_seconds": "long" }""", 1.0, 0.6, "Ad network setting 'fill_rate' = 1.5 from")]

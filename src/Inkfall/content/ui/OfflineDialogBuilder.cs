@@ -15,11 +15,11 @@ internal static class OfflineDialogBuilder
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(660f, 140f),
             ButtonLook.Red.Top, ButtonLook.Red.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", "No Connection", 72f, Color.White, Color.FromHex("#8A1010"), 6f, 30f, 30f);
-        var badge = UiKit.Panel(panel, "IconBack", UiKit.Centre, new Vector2(0f, 150f), new Vector2(200f),
+        var badge = UiKit.Panel(panel, "IconBack", UiKit.Centre, new Vector2(0f, 180f), new Vector2(200f),
             ButtonLook.Slate.Top, ButtonLook.Slate.Bottom, Color.White, 100f, 7f);
         UiKit.Picture(badge.SceneObject, "Icon", UiArt.WifiIcon, UiKit.Centre, new Vector2(0f, 6f), 136f);
         // Room for the longer advice that replaces the message when the settings cannot be opened.
-        var message = PopupBuilder.Caption(panel, "Message", SystemCheck.OfflineText, UiKit.Centre, new Vector2(0f, -60f), new Vector2(740f, 200f), 44f);
+        var message = PopupBuilder.Caption(panel, "Message", SystemCheck.OfflineText, UiKit.Centre, new Vector2(0f, -50f), new Vector2(740f, 260f), 42f);
         message.WordWrap = true;
         check._internetMessage = message;
         var settings = UiKit.Button(panel, "BtnWifi", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(560f, 150f),

@@ -110,8 +110,8 @@ internal static class UiFigures
         for (var i = 0; i < Dots; i++)
         {
             var t = i / (float)(Dots - 1);
-            var x = -0.12f + 0.34f * t;
-            var y = 0.4f - 0.14f * t - 0.06f * MathF.Sin(t * MathF.PI);
+            var x = -0.12f + 0.32f * t;
+            var y = 0.4f - 0.2f * t - 0.06f * MathF.Sin(t * MathF.PI);
             Disc(root, "Dot" + i, new Vector2(x * w, y * h), 0.05f * h, DrawingSetup.InkColor, Color.FromHex("#2E3550"));
         }
         return root;
