@@ -98,7 +98,7 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Fact]
-    public void The_play_button_of_a_full_screen_ad_is_a_click_on_it_and_leaves_the_countdown_running()
+    public void The_play_button_of_a_full_screen_ad_is_a_click_on_it_and_leaves_the_reward_to_the_countdown()
     {
         Data.SetHintCount(0);
         var network = new HouseAdNetwork(new HouseAdSettings { CountdownSeconds = 3 }, 7);
@@ -118,7 +118,9 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal([AdFormat.Rewarded], clicks);
         Assert.True(FullScreen.ActiveSelf);
         _s.Run(3.1);
-        Assert.True(HintShown.ActiveSelf);
+        _s.Tap(Close);
+        _s.H.Frame();
+        Assert.True(HintShown.ActiveSelf); // the click cost the reward nothing
     }
 
     [Theory]
