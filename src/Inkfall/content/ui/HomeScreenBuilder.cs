@@ -5,9 +5,10 @@ using Inkfall.Engine.UI;
 namespace Inkfall;
 
 /// <summary>
-/// The home screen: two rows along the top (settings, level banner and money; shop on the left,
-/// replay, skip and hint on the right), leaving the rest of the screen to the drawing and the
-/// bottom edge to the ad banner.
+/// The home screen: two rows along the top (settings, level banner and money, a button to the
+/// bonus money; shop on the left, replay, skip and hint on the right), leaving the rest of the
+/// screen to the drawing and the bottom edge to the ad banner. Skip always wears the ad mark,
+/// hint once its free hints are gone.
 /// </summary>
 internal static class HomeScreenBuilder
 {
