@@ -21,6 +21,7 @@ internal sealed class GameHarness
         FreezeMoving.freeze = false;
         DrawingManager.cloneNumber = 0;
         DrawingGate.CanPlay = DrawingGate.PlayState;
+        NetworkReachability.ForcedOffline = false;
         VanteloSDK.SdkReset.All();
         GameLayers.Define(Runtime.Layers);
         GameConfigAsset.Register(Runtime.Resources);

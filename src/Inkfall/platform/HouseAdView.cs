@@ -14,7 +14,6 @@ internal sealed class HouseAdView : Behaviour
 {
     public const float BannerHeight = 150f;
     private static readonly Vector2 MrecSize = new(600f, 250f);
-    private static readonly Color Backdrop = Color.FromHex("#14102A");
 
     private HouseAdNetwork _network = null!;
     private SceneObject _fullScreen = null!;
@@ -49,20 +48,8 @@ internal sealed class HouseAdView : Behaviour
         _banner = Strip(root);
         _mrec = Panel(root);
 
-        var blocker = UiKit.Blocker(root, "FullScreen", Backdrop, Color.FromHex("#3B2A6B"));
-        _fullScreen = blocker.SceneObject;
-        _title = UiKit.TextAt(_fullScreen, "Title", "", UiKit.Top, new Vector2(0, -380), new Vector2(960, 200), 96f, Color.White, UiKit.Ink);
-        UiKit.TextAt(_fullScreen, "Pitch", "Draw one line.\nBreak every enemy.", UiKit.Centre, new Vector2(0, 120), new Vector2(960, 360), 80f, Color.FromHex("#FFE97A"), UiKit.Ink);
-        _countdown = UiKit.TextAt(_fullScreen, "Countdown", "", UiKit.Centre, new Vector2(0, -260), new Vector2(960, 140), 64f, Color.White, UiKit.Ink);
-        var track = UiKit.Panel(_fullScreen, "Track", UiKit.Centre, new Vector2(0, -400), new Vector2(760, 40), Color.FromHex("#2A1A3E"), Color.FromHex("#2A1A3E"), Color.White, 20f, 4f);
-        _progress = track.SceneObject.AddChild("Fill").AddComponent<Image>();
-        _progress.RectTransform.Stretch(6f);
-        _progress.Color = Color.FromHex("#8BEA5B");
-        _progress.CornerRadius = 14f;
-        _progress.Fill = FillMethod.Horizontal;
-        _progress.RaycastTarget = false;
-        var close = UiKit.Button(_fullScreen, "BtnClose", UiKit.TopRight, new Vector2(-110, -110), new Vector2(140, 140), ButtonLook.Slate, ClickClose);
-        UiKit.Text(close.SceneObject, "X", "X", 72f, Color.White, UiKit.Ink);
+        var full = HouseAdLook.FullScreen(root, ClickClose, () => Click(_format, _unitId));
+        (_fullScreen, _title, _countdown, _progress) = (full.Root, full.Title, full.Countdown, full.Progress);
         _fullScreen.SetActive(false);
     }
 
@@ -76,10 +63,9 @@ internal sealed class HouseAdView : Behaviour
 
     private SceneObject Panel(SceneObject root)
     {
-        var panel = UiKit.Button(root, "Mrec", UiKit.Centre, Vector2.Zero, MrecSize, ButtonLook.Blue, () => Click(AdFormat.Mrec, _mrecUnit), 24f);
-        UiKit.Text(panel.SceneObject, "Label", "AD\nTry the new skins!", 56f, Color.White, UiKit.Ink, 4f, 30f, 30f);
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        var panel = HouseAdLook.Mrec(root, MrecSize, () => Click(AdFormat.Mrec, _mrecUnit));
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>Moves the banner or rectangle ad to a position code: 0–2 top, 3–5 middle, 6–8 bottom; left, centre, right.</summary>

@@ -1,9 +1,15 @@
 namespace Inkfall;
 
-/// <summary>Whether the device can reach the network. The platform sets the source; a runtime without one counts as online.</summary>
+/// <summary>
+/// Whether the device can reach the network. The platform sets the source; a runtime without one
+/// counts as online. <see cref="ForcedOffline"/> reports it unreachable whatever the source says:
+/// set at launch by the desktop's --offline, flipped at run time from the testers' panel.
+/// </summary>
 public static class NetworkReachability
 {
     public static Func<bool> Source { get; set; } = static () => true;
 
-    public static bool IsReachable => Source();
+    public static bool ForcedOffline { get; set; }
+
+    public static bool IsReachable => !ForcedOffline && Source();
 }

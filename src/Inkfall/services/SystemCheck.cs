@@ -17,6 +17,11 @@ public sealed class SystemCheck : Behaviour
     private const float FpsLabelHeight = 50f;
     private const int FpsFontSize = 50;
 
+    public const string OfflineText = "Connect to the internet to play.";
+
+    /// <summary>Said when nothing on this machine opens the network settings: what the player can do instead.</summary>
+    public const string NoSettingsText = "No network settings can be opened here. Connect through your system's network menu; this closes by itself once you are online.";
+
     private static SystemCheck? s_instance;
 
     public string platformDevice = "";
@@ -25,6 +30,9 @@ public sealed class SystemCheck : Behaviour
     public bool _showFPS;
     private bool _isConnectInternet;
     public SceneObject? _internetDailog;
+
+    /// <summary>The dialog's message: what is wrong, or, once the settings could not be opened, what to do instead.</summary>
+    public Label? _internetMessage;
     private bool _isShowInternetDailog;
     private bool _cacheCanPlay;
 
@@ -77,6 +85,7 @@ public sealed class SystemCheck : Behaviour
         _isConnectInternet = false;
         _isShowInternetDailog = true;
         if (shown || _internetDailog == null) return;
+        if (_internetMessage != null) _internetMessage.Text = OfflineText;
         _internetDailog.SetActive(true);
         var current = GameManager.Instance;
         _cacheCanPlay = current != null && current.canPlay;
@@ -87,7 +96,12 @@ public sealed class SystemCheck : Behaviour
     /// <summary>Whether the last check found the dialog needed.</summary>
     public bool IsShowingInternetDialog => _isShowInternetDailog;
 
-    public void GoToWifiSetting() => NativeUtils.GoToWifiSetting();
+    /// <summary>Opens the network settings; when nothing could, the dialog says what to do instead.</summary>
+    public void GoToWifiSetting()
+    {
+        if (NativeUtils.GoToWifiSetting()) return;
+        if (_internetMessage != null) _internetMessage.Text = NoSettingsText;
+    }
 
     public bool IsMobileDevice()
     {

@@ -8,15 +8,19 @@ using VanteloSDK;
 namespace Inkfall;
 
 /// <summary>
-/// The testers' panel: a switch that grants rewarded-ad rewards without an ad, a field to jump
-/// to a level, and a button adding 500 money. <see cref="ToggleKey"/> shows and hides it.
+/// The testers' panel: a switch that grants rewarded-ad rewards without an ad, a switch that
+/// reports the network unreachable, a field to jump to a level, and a button adding 500 money.
+/// <see cref="ToggleKey"/> shows and hides it; <see cref="NetworkKey"/> flips the network at any
+/// time, also while the offline dialog covers the panel.
 /// </summary>
 public sealed class DebugView : Behaviour
 {
     public const int ToggleKey = KeyCode.F2;
+    public const int NetworkKey = KeyCode.F3;
     public const int MoneyStep = 500;
 
     public Toggle? toggleNoAds;
+    public Toggle? toggleOffline;
     public InputField? input;
 
     /// <summary>What the key shows and hides.</summary>
@@ -25,14 +29,27 @@ public sealed class DebugView : Behaviour
     protected override void Start()
     {
         toggleNoAds?.SetIsOnWithoutNotify(CONFIG.IS_HACK_ADS);
+        toggleOffline?.SetIsOnWithoutNotify(NetworkReachability.ForcedOffline);
     }
 
     protected override void Update()
     {
         if (panel != null && Input.KeyPressed(ToggleKey)) panel.SetActive(!panel.ActiveSelf);
+        if (Input.KeyPressed(NetworkKey))
+        {
+            OnToggleOffline(!NetworkReachability.ForcedOffline);
+            toggleOffline?.SetIsOnWithoutNotify(NetworkReachability.ForcedOffline);
+        }
     }
 
     public void OnToggleChange(bool isOn) => CONFIG.IS_HACK_ADS = isOn;
+
+    /// <summary>Only what the game sees changes: ads and remote values keep what the launch gave them.</summary>
+    public void OnToggleOffline(bool isOn)
+    {
+        NetworkReachability.ForcedOffline = isOn;
+        Log.Info(isOn ? "Debug: network reported unreachable" : "Debug: network reported as the system sees it");
+    }
 
     /// <summary>Typing may take the player out of the app (an on-screen keyboard): no resume ad for that.</summary>
     public void OnInputSelect() => MediationManager.IsSkipResumeAds = true;

@@ -26,8 +26,14 @@ public sealed class HomeScreen : BaseScreen
 
     public Button? btnHint;
 
+    /// <summary>The money counter, pressed for the bonus-money popup.</summary>
+    public Button? btnMoney;
+
     /// <summary>The badge holding <see cref="lbNumbHint"/>.</summary>
     public SceneObject? contentHint;
+
+    /// <summary>The ad mark on the hint button, shown in place of the badge once a hint costs an ad.</summary>
+    public SceneObject? adHint;
 
     /// <summary>The pointer inviting the player to press the hint button.</summary>
     public SceneObject? hintTut;
@@ -65,11 +71,12 @@ public sealed class HomeScreen : BaseScreen
         if (lbMoney != null) lbMoney.Text = MyUtils.formatMoney(Data.GetMoney(), ".");
     }
 
-    /// <summary>The badge goes once the free hints are used up, and does not come back in this attempt.</summary>
+    /// <summary>The badge goes once the free hints are used up, and does not come back in this attempt; the ad mark takes its place.</summary>
     public void UpdateHintNumb()
     {
         var count = Data.GetHintCount();
         if (count <= 0) contentHint?.SetActive(false);
+        adHint?.SetActive(count <= 0);
         if (lbNumbHint != null) lbNumbHint.Text = UiText.Number(count);
     }
 
@@ -95,6 +102,13 @@ public sealed class HomeScreen : BaseScreen
     {
         UiSound.Play(SoundNames.UI);
         UIManager.Instance?.ShowShopPopup();
+    }
+
+    /// <summary>The money counter: the way to the bonus money that does not need a skin too dear.</summary>
+    public void ClickButtonMoney()
+    {
+        UiSound.Play(SoundNames.UI);
+        UIManager.Instance?.ShowCommand();
     }
 
     public void ClickButtonSetting()

@@ -74,6 +74,7 @@ public sealed class RewardScreen : BaseScreen
     {
         Wardrobe.Add(skinId);
         ClickBtnClose();
+        SkinNotice.Unlocked(skinId);
     }
 
     public void ClickBtnClose()

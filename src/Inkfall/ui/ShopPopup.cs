@@ -53,8 +53,10 @@ public sealed class ShopPopup : BasePopup
     {
         if (Wardrobe.IsOwned(skinId))
         {
+            var moved = skinId != Data.GetSkinPlayer();
             Data.SetSkinPlayer(skinId);
             InitUI();
+            if (moved) PopTick(skinId);
             return;
         }
         var shop = GameData.ShopConfig;
@@ -70,6 +72,13 @@ public sealed class ShopPopup : BasePopup
         Data.SetSkinPlayer(skinId);
         UIManager.Instance?.homeScreen?.UpdateMoney();
         InitUI();
+        PopTick(skinId);
+        SkinNotice.Unlocked(skinId);
+    }
+
+    private void PopTick(int skinId)
+    {
+        if (skinId >= 1 && skinId <= listShopItem.Count) listShopItem[skinId - 1].PopTick();
     }
 
     public void ClickButtonClose()

@@ -138,6 +138,32 @@ public sealed class HouseAdTests : IDisposable
         Assert.True(MediationManager.IsSkipResumeAds);
     }
 
+    [Fact]
+    public void The_play_button_of_a_full_screen_ad_is_a_click_on_it_and_leaves_the_reward_to_the_countdown()
+    {
+        Data.SetHintCount(0);
+        var network = new HouseAdNetwork(new HouseAdSettings { CountdownSeconds = 3 }, 7);
+        var clicks = new List<AdFormat>();
+        network.AdEvent += e =>
+        {
+            if (e.Kind == AdEventKind.Clicked) clicks.Add(e.Format);
+        };
+        PlatformServices.Ads = network;
+        _s.Start();
+        _s.Run(1.5);
+        _s.Tap(_s.HomeButton("BtnHint"));
+
+        _s.Tap(UiScene.ButtonAt(Ads, "FullScreen/Card/BtnPlay"));
+        _s.H.Frame();
+
+        Assert.Equal([AdFormat.Rewarded], clicks);
+        Assert.True(FullScreen.ActiveSelf);
+        _s.Run(3.1);
+        _s.Tap(Close);
+        _s.H.Frame();
+        Assert.True(HintShown.ActiveSelf); // the click cost the reward nothing
+    }
+
     [Theory]
     [InlineData(1.0, true)]
     [InlineData(0.0, true)]

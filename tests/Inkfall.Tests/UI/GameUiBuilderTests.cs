@@ -26,13 +26,21 @@ public sealed class GameUiBuilderTests : IDisposable
         _s.Runtime.Screen.Height = height;
         _s.Start();
 
-        Assert.Equal(5, _s.Ui.ButtonsInGame.Count);
+        Assert.Equal(_s.Home.listGo.Length + 1, _s.Ui.ButtonsInGame.Count);
         for (var i = 0; i < _s.Home.listGo.Length; i++)
         {
             var anchor = _s.Ui.ButtonsInGame[i].Transform.Position;
             var rect = _s.Runtime.Ui.ScreenRectOf(_s.Home.listGo[i].GetComponent<RectTransform>()!);
             Vector2[] corners = [rect.Min, rect.Max, new(rect.X, rect.YMax), new(rect.XMax, rect.Y)];
             Assert.All(corners, c => Assert.True(Distance2D(WorldAt(c), anchor) < Clearance, $"{_s.Home.listGo[i].Name} corner {c}"));
+        }
+        // The money counter's coin and amount, where it is pressed, are the counter's too.
+        var money = _s.Ui.ButtonsInGame[^1].Transform.Position;
+        var pill = _s.Home.btnMoney!.SceneObject;
+        foreach (var part in new[] { "Coin", "LbMoney" })
+        {
+            var centre = _s.Runtime.Ui.ScreenRectOf(pill.Transform.Find(part)!.GetComponent<RectTransform>()!).Center;
+            Assert.True(Distance2D(WorldAt(centre), money) < Clearance, $"money {part}");
         }
         // A band across the middle of the screen, where levels are drawn.
         for (var y = 0.3f; y <= 0.85f; y += 0.05f)

@@ -26,23 +26,37 @@ public sealed class HomeScreenTests : IDisposable
         _s.Ads.RewardedResult = adWatched;
         _s.Start();
         Assert.Equal("2", _s.Home.lbNumbHint!.Text);
+        Assert.False(_s.Home.adHint!.ActiveInHierarchy);
 
         PressHint();
         Assert.True(HintShown.ActiveSelf);
         Assert.Equal(1, Data.GetHintCount());
         Assert.Equal("1", _s.Home.lbNumbHint.Text);
         Assert.True(_s.Home.contentHint!.ActiveSelf);
+        Assert.False(_s.Home.adHint.ActiveInHierarchy);
 
         PressHint();
         Assert.True(HintShown.ActiveSelf);
         Assert.Equal("0", _s.Home.lbNumbHint.Text);
         Assert.False(_s.Home.contentHint.ActiveSelf);
+        // The next hint costs an ad, and the button says so as the skip button does.
+        Assert.True(_s.Home.adHint.ActiveInHierarchy);
         Assert.Equal(0, _s.Ads.RewardedRequests);
 
         PressHint();
         Assert.Equal(1, _s.Ads.RewardedRequests);
         Assert.Equal(adWatched, HintShown.ActiveSelf);
         Assert.Equal(0, Data.GetHintCount());
+    }
+
+    [Fact]
+    public void Without_free_hints_the_hint_button_wears_the_ad_mark_from_the_start()
+    {
+        Data.SetHintCount(0);
+        _s.Start();
+
+        Assert.True(_s.Home.adHint!.ActiveInHierarchy);
+        Assert.False(_s.Home.contentHint!.ActiveSelf);
     }
 
     [Fact]

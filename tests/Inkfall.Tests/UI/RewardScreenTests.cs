@@ -103,6 +103,10 @@ public sealed class RewardScreenTests : IDisposable
         Assert.Equal(!adWatched, Reward.SceneObject.ActiveSelf);
         Assert.Equal(adWatched ? SCREEN_CODE.WIN : SCREEN_CODE.REWARD, _s.Router.CurrentScreen());
         Assert.Equal(1, Data.GetSkinPlayer()); // owned, not worn
+        // The new skin is named to the player; a skin not taken is not.
+        var named = _s.Router.toast!.SceneObject.ActiveSelf && _s.Router.toast.label!.Text.EndsWith(" unlocked!", StringComparison.Ordinal);
+        Assert.Equal(adWatched, named);
+        if (adWatched) Assert.Equal(SkinNotice.Text(int.Parse(wardrobe[^1..], System.Globalization.CultureInfo.InvariantCulture)), _s.Router.toast.label!.Text);
     }
 
     [Fact]
@@ -115,6 +119,7 @@ public sealed class RewardScreenTests : IDisposable
 
         Assert.False(Reward.SceneObject.ActiveSelf);
         Assert.Equal("1", Data.GetWardrobe());
+        Assert.False(_s.Router.toast!.SceneObject.ActiveSelf);
         Assert.Equal(3, Data.GetCurretSkinUnlock());
         Assert.Equal(SCREEN_CODE.WIN, _s.Router.CurrentScreen());
         Assert.True(MediationManager.MrecWanted);

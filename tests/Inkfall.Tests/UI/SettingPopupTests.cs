@@ -88,5 +88,26 @@ public sealed class SettingPopupTests : IDisposable
         Open();
         Assert.False(Popup.toggleSound!.isOn);
         Assert.False(Popup.toggleVibrate!.isOn);
+        Assert.All([Popup.toggleSound, Popup.toggleVibrate], t => Assert.Same(t.iconOff, t.icon!.Sprite));
+    }
+
+    [Fact]
+    public void Each_row_icon_shows_its_switch_state_struck_out_and_greyed_when_off()
+    {
+        _s.Start();
+        Open();
+        foreach (var toggle in new[] { Popup.toggleSound!, Popup.toggleVibrate! })
+        {
+            Assert.NotSame(toggle.iconOn, toggle.iconOff);
+            Assert.Same(toggle.iconOn, toggle.icon!.Sprite);
+            Assert.Equal(toggle.colorIconOn, toggle.iconBack!.Color);
+
+            Flip(toggle);
+            Assert.Same(toggle.iconOff, toggle.icon.Sprite);
+            Assert.Equal(toggle.colorIconOff, toggle.iconBack.Color);
+
+            Flip(toggle);
+            Assert.Same(toggle.iconOn, toggle.icon.Sprite);
+        }
     }
 }

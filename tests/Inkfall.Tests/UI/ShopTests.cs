@@ -29,7 +29,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_game_shows_six_priced_skins_the_first_owned_and_ticked()
+    public void A_fresh_game_shows_six_skins_the_first_owned_and_ticked_the_others_priced()
     {
         OpenShop();
         Assert.Equal(CONFIG.TOTAL_SKIN, Shop.listShopItem.Count);
@@ -40,10 +40,57 @@ public sealed class ShopTests : IDisposable
             Assert.Equal(i == 0, row.iconBig!.SceneObject.ActiveSelf);
             Assert.Equal(i != 0, row.iconMedium!.SceneObject.ActiveSelf);
             Assert.Equal(i == 0, row.tickGO!.ActiveSelf);
-            Assert.Equal(UiText.Number(Cost(i + 1)), row.lbMoney!.Text);
+            Assert.Equal(i == 0 ? ShopItemView.OwnedText : MyUtilsText(Cost(i + 1)), row.lbMoney!.Text);
+            Assert.Equal(i != 0, row.priceCoin!.SceneObject.ActiveSelf);
             Assert.Equal(GameData.ShopConfig[i].itemName, row.lbName!.Text);
         }
         Assert.False(Shop.shopItemView!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(500, "500")]
+    [InlineData(1000, "1.000")]
+    [InlineData(12500, "12.500")]
+    public void A_price_is_grouped_as_the_balance_is(int cost, string shown)
+    {
+        Tune(c => c.shopConfig[Cherry - 1].cost = cost);
+        OpenShop();
+        Assert.Equal(shown, Shop.listShopItem[Cherry - 1].lbMoney!.Text);
+    }
+
+    [Fact]
+    public void A_purchase_chimes_springs_the_tick_names_the_skin_and_the_tag_says_owned()
+    {
+        Data.SetMoney(Cost(Cherry));
+        OpenShop();
+        var row = Shop.listShopItem[Cherry - 1];
+        Assert.False(Unlocking);
+
+        _s.Tap(row.SceneObject.GetComponent<Button>()!);
+        _s.H.Frames(3);
+        // Just after the release the tick is still growing, on real time behind the paused game.
+        Assert.Equal(0f, _s.Runtime.Time.TimeScale);
+        Assert.InRange(row.tickGO!.Transform.LocalScale.X, 0.01f, 0.99f);
+        Assert.True(_s.Router.toast!.SceneObject.ActiveSelf);
+        Assert.Equal(GameData.ShopConfig[Cherry - 1].itemName + " unlocked!", _s.Router.toast.label!.Text);
+        Assert.True(Unlocking);
+        _s.Run(0.5);
+        Assert.Equal(1f, row.tickGO.Transform.LocalScale.X, 3);
+        Assert.Equal(ShopItemView.OwnedText, row.lbMoney!.Text);
+        Assert.False(row.priceCoin!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_an_owned_skin_springs_its_tick_without_the_unlock_notice()
+    {
+        Data.SetWardrobe("1,4");
+        OpenShop();
+        _s.Tap(Shop.listShopItem[3].SceneObject.GetComponent<Button>()!);
+        _s.H.Frames(3);
+
+        Assert.InRange(Shop.listShopItem[3].tickGO!.Transform.LocalScale.X, 0.01f, 0.99f);
+        Assert.False(_s.Router.toast!.SceneObject.ActiveSelf);
+        Assert.False(Unlocking);
     }
 
     [Fact]
@@ -147,4 +194,12 @@ public sealed class ShopTests : IDisposable
     }
 
     private static string MyUtilsText(int money) => Inkfall.Utils.MyUtils.formatMoney(money, ".");
+
+    private void Tune(Action<GameConfig> change)
+    {
+        _s.Tune(change);
+        GameData.data = null;
+    }
+
+    private static bool Unlocking => Inkfall.CoreSound.SoundManager.Instance!.CheckPlayingSound(SoundNames.UNLOCK);
 }

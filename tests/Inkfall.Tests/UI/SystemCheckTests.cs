@@ -12,6 +12,8 @@ public sealed class SystemCheckTests : IDisposable
     public void Dispose()
     {
         NetworkReachability.Source = static () => true;
+        NetworkReachability.ForcedOffline = false;
+        ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
         _s.Dispose();
     }
 
@@ -47,6 +49,53 @@ public sealed class SystemCheckTests : IDisposable
         Assert.True(Check.IsConnectInternet);
         Assert.Equal(canPlayBefore, _s.Game.canPlay);
         Assert.True(MrecVisible);
+    }
+
+    [Fact]
+    public void When_the_settings_button_opens_nothing_the_dialog_says_what_to_do_and_still_goes_by_itself()
+    {
+        ExternalOpener.Launcher = static _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
+        _s.Start();
+        _online = false;
+        _s.H.Frame();
+        Assert.Equal(SystemCheck.OfflineText, Check._internetMessage!.Text);
+
+        _s.Tap(UiScene.ButtonAt(Check._internetDailog!, "Panel/BtnWifi"));
+        Assert.Equal(SystemCheck.NoSettingsText, Check._internetMessage.Text);
+        Assert.True(DialogShown);
+
+        _online = true;
+        _s.H.Frame();
+        Assert.False(DialogShown);
+
+        // Offline again, the dialog starts from its plain message.
+        _online = false;
+        _s.H.Frame();
+        Assert.Equal(SystemCheck.OfflineText, Check._internetMessage.Text);
+    }
+
+    [Fact]
+    public void The_testers_network_key_takes_the_game_offline_and_back_whatever_the_launch_said()
+    {
+        NetworkReachability.ForcedOffline = true; // as the desktop's --offline leaves it
+        _s.Start();
+        Assert.True(DialogShown);
+
+        PressKey(DebugView.NetworkKey);
+        Assert.False(DialogShown);
+        Assert.True(_s.Game.canPlay);
+        Assert.False(_s.Ui.DebugView.toggleOffline!.IsOn);
+
+        PressKey(DebugView.NetworkKey);
+        Assert.True(DialogShown);
+        Assert.False(_s.Game.canPlay);
+        Assert.True(_s.Ui.DebugView.toggleOffline.IsOn);
+    }
+
+    private void PressKey(int key)
+    {
+        _s.Pointer.Enqueue(new Inkfall.Engine.InputSample { KeysDown = [key] }).Enqueue(new Inkfall.Engine.InputSample());
+        _s.H.Frames(2);
     }
 
     [Fact]

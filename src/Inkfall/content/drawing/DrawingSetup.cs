@@ -157,9 +157,11 @@ public static class DrawingSetup
         canvas.RectTransform.SizeDelta = AreaSize * AreaImageUnits;
 
         // The frame is only a guide: none of it takes the press, or it would refuse every stroke.
-        var area = Panel(canvasObject, "Area", new Vector2(0.5f), new Color(1f, 1f, 1f, 0.04f));
+        var area = Panel(canvasObject, "Area", new Vector2(0.5f), AreaLook.Wash);
         area.RectTransform.SizeDelta = new Vector2(AreaImageUnits);
-        var strip = new Color(0.35f, 0.38f, 0.46f, 0.55f);
+        AreaLook.Dress(area);
+        // The strips show only when a press outside the area is refused.
+        var strip = DrawView.RefusedColor.WithAlpha(0f);
         var left = Panel(area.SceneObject, "Left", new Vector2(1f, 0.5f), strip);
         var right = Panel(area.SceneObject, "Right", new Vector2(0f, 0.5f), strip);
         var up = Panel(area.SceneObject, "Up", new Vector2(0.5f, 1f), strip);

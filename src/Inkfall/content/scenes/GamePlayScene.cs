@@ -50,7 +50,9 @@ public static class GamePlayScene
         main.Transform.Position = new Vector3(0, 0, CameraZ);
         var cam = main.AddComponent<Camera>();
         cam.OrthographicSize = ViewHalfHeight;
-        cam.BackgroundColor = Palette.Sky;
+        // A quiet sky: a little deeper at the top, warming towards the ground.
+        cam.BackgroundColor = Palette.SkyLow;
+        cam.BackgroundColorTop = Palette.Sky;
         main.AddComponent<CameraShake>();
         main.SetActive(true);
 

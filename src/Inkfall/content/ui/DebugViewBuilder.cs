@@ -4,14 +4,14 @@ using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The testers' panel, hidden until its key is pressed: the no-ads switch, the level field and "+500".</summary>
+/// <summary>The testers' panel, hidden until its key is pressed: the no-ads and offline switches, the level field and "+500".</summary>
 internal static class DebugViewBuilder
 {
     public static DebugView Build(SceneObject canvas)
     {
         var root = UiKit.Fill(canvas, "DebugView");
         var view = root.AddComponent<DebugView>();
-        var panel = UiKit.Panel(root, "Panel", UiKit.Left, new Vector2(30f, -120f), new Vector2(560f, 620f),
+        var panel = UiKit.Panel(root, "Panel", UiKit.Left, new Vector2(30f, -120f), new Vector2(560f, 730f),
             new Color(0.12f, 0.1f, 0.2f, 0.94f), new Color(0.06f, 0.05f, 0.12f, 0.96f), new Color(1f, 1f, 1f, 0.6f), 36f, 4f, UiKit.Left);
         // Presses on the panel must not reach the drawing below.
         panel.RaycastTarget = true;
@@ -19,20 +19,11 @@ internal static class DebugViewBuilder
         var p = panel.SceneObject;
         UiKit.TextAt(p, "Title", "Debug", UiKit.Top, new Vector2(0f, -60f), new Vector2(500f, 80f), 56f, Color.FromHex("#FFD23F"), UiKit.Ink, 4f);
 
-        var noAds = UiKit.TextAt(p, "NoAdsLabel", "No ads", UiKit.Top, new Vector2(-90f, -170f), new Vector2(300f, 80f), 48f, Color.White, UiKit.Ink, 3f);
-        noAds.Alignment = TextAnchor.MiddleLeft;
-        var box = p.AddChild("ToggleNoAds").AddComponent<Image>();
-        box.RectTransform.Place(UiKit.Top, new Vector2(170f, -170f), new Vector2(90f), UiKit.Centre);
-        box.Color = Color.White;
-        box.CornerRadius = 20f;
-        var check = UiKit.Picture(box.SceneObject, "Check", UiArt.TickIcon, UiKit.Centre, Vector2.Zero, 80f);
-        var toggle = box.SceneObject.AddComponent<Toggle>();
-        toggle.Checkmark = check;
-        toggle.OnValueChanged.AddListener(view.OnToggleChange);
-        view.toggleNoAds = toggle;
+        view.toggleNoAds = Switch(p, "NoAds", "No ads", -170f, view.OnToggleChange);
+        view.toggleOffline = Switch(p, "Offline", "Offline (F3)", -280f, view.OnToggleOffline);
 
         var field = p.AddChild("InputLevel").AddComponent<Image>();
-        field.RectTransform.Place(UiKit.Top, new Vector2(0f, -300f), new Vector2(480f, 110f), UiKit.Centre);
+        field.RectTransform.Place(UiKit.Top, new Vector2(0f, -410f), new Vector2(480f, 110f), UiKit.Centre);
         field.Color = Color.White;
         field.CornerRadius = 24f;
         field.BorderWidth = 4f;
@@ -45,10 +36,26 @@ internal static class DebugViewBuilder
         input.OnEndEdit.AddListener(view.OnInputEnd);
         view.input = input;
 
-        var add = UiKit.Button(p, "BtnAddMoney", UiKit.Top, new Vector2(0f, -470f), new Vector2(420f, 130f), ButtonLook.Green, view.OnAddMoney, 44f, UiKit.Centre);
+        var add = UiKit.Button(p, "BtnAddMoney", UiKit.Top, new Vector2(0f, -580f), new Vector2(420f, 130f), ButtonLook.Green, view.OnAddMoney, 44f, UiKit.Centre);
         UiKit.Picture(add.SceneObject, "Coin", UiArt.Coin, UiKit.Left, new Vector2(80f, 0f), 90f);
         UiKit.Text(add.SceneObject, "Label", "+" + UiText.Number(DebugView.MoneyStep), 60f, Color.White, Color.FromHex("#145A24"), 5f, 120f, 20f);
         panel.SceneObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>A label and a tick box on one row of the panel.</summary>
+    private static Toggle Switch(SceneObject p, string name, string text, float y, Action<bool> onChange)
+    {
+        var label = UiKit.TextAt(p, name + "Label", text, UiKit.Top, new Vector2(-70f, y), new Vector2(340f, 80f), 48f, Color.White, UiKit.Ink, 3f);
+        label.Alignment = TextAnchor.MiddleLeft;
+        var box = p.AddChild("Toggle" + name).AddComponent<Image>();
+        box.RectTransform.Place(UiKit.Top, new Vector2(190f, y), new Vector2(90f), UiKit.Centre);
+        box.Color = Color.White;
+        box.CornerRadius = 20f;
+        var check = UiKit.Picture(box.SceneObject, "Check", UiArt.TickIcon, UiKit.Centre, Vector2.Zero, 80f);
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.Checkmark = check;
+        toggle.OnValueChanged.AddListener(onChange);
+        return toggle;
     }
 }

@@ -8,7 +8,7 @@ namespace Inkfall;
 /// <param name="Canvas">The screen-space canvas holding all of it.</param>
 /// <param name="FxRed">The full-screen red damage flash, inactive, for the game manager.</param>
 /// <param name="ButtonsInGame">
-/// One object per in-play button (settings, shop, replay, skip, hint) whose world position is the
+/// One object per in-play button (settings, shop, replay, skip, hint) and the money counter, whose world position is the
 /// button's centre in the interface camera's world (<see cref="UiWorldAnchor"/>): the drawing
 /// gate's list of buttons to keep strokes away from.
 /// </param>

@@ -60,7 +60,9 @@ public static class GameUiBuilder
         runtime.Ui.Layout();
         var anchorsRoot = root.AddChild("ButtonAnchors");
         var anchors = new List<SceneObject>();
-        foreach (var button in router.homeScreen.listGo)
+        // The money counter too: a press on it is the counter's, not a stroke refused outside the area.
+        var money = router.homeScreen.btnMoney?.Transform.Find(HomeScreenBuilder.MoneyPressCentre)?.SceneObject;
+        foreach (var button in money != null ? [.. router.homeScreen.listGo, money] : router.homeScreen.listGo)
         {
             var anchor = anchorsRoot.AddChild(button.Name).AddComponent<UiWorldAnchor>();
             anchor.target = button.GetComponent<RectTransform>();

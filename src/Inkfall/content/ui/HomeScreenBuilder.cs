@@ -5,9 +5,10 @@ using Inkfall.Engine.UI;
 namespace Inkfall;
 
 /// <summary>
-/// The home screen: two rows along the top (settings, level banner and money; shop on the left,
-/// replay, skip and hint on the right), leaving the rest of the screen to the drawing and the
-/// bottom edge to the ad banner.
+/// The home screen: two rows along the top (settings, level banner and money, a button to the
+/// bonus money; shop on the left, replay, skip and hint on the right), leaving the rest of the
+/// screen to the drawing and the bottom edge to the ad banner. Skip always wears the ad mark,
+/// hint once its free hints are gone.
 /// </summary>
 internal static class HomeScreenBuilder
 {
@@ -28,6 +29,8 @@ internal static class HomeScreenBuilder
             ButtonLook.Orange, UiArt.BagIcon, home.ClickButtonShop);
         var hint = UiKit.IconButton(root, "BtnHint", UiKit.TopRight, new Vector2(-Margin, SecondRowY), ButtonSize,
             ButtonLook.Yellow, UiArt.BulbIcon, home.ClickButtonHint);
+        home.adHint = UiKit.AdBadge(hint.SceneObject);
+        home.adHint.SetActive(false);
         var skip = UiKit.IconButton(root, "BtnSkip", UiKit.TopRight, new Vector2(-(Margin + ButtonSize + Gap), SecondRowY), ButtonSize,
             ButtonLook.Purple, UiArt.SkipIcon, home.ClickButtonSkip);
         UiKit.AdBadge(skip.SceneObject);
@@ -41,6 +44,7 @@ internal static class HomeScreenBuilder
         home.listGo = [setting.SceneObject, shop.SceneObject, replay.SceneObject, skip.SceneObject, hint.SceneObject];
         home.lbLevel = Banner(root);
         home.lbMoney = MoneyCounter(root, UiKit.TopRight, new Vector2(-Margin, -(Margin + 18f)), UiKit.TopRight);
+        home.btnMoney = MoneyButton(home.lbMoney, home.ClickButtonMoney);
         return home;
     }
 
@@ -51,6 +55,26 @@ internal static class HomeScreenBuilder
             new Color(0.12f, 0.08f, 0.22f, 0.62f), new Color(0.05f, 0.03f, 0.1f, 0.7f), new Color(1f, 1f, 1f, 0.35f), 57f, 4f, pivot);
         UiKit.Picture(pill.SceneObject, "Coin", UiArt.Coin, UiKit.Left, new Vector2(58f, 0f), 100f);
         return UiKit.Text(pill.SceneObject, "LbMoney", "0", 60f, Color.White, UiKit.Ink, 5f, insetLeft: 112f, insetRight: 24f);
+    }
+
+    /// <summary>
+    /// The point of the money counter the drawing gate keeps strokes from: a little left of the
+    /// pill's middle, so that both the coin and the amount lie within the gate's reach.
+    /// </summary>
+    public const string MoneyPressCentre = "PressCentre";
+
+    /// <summary>Makes the counter's pill a button, with a "+" on its coin that says more can be had.</summary>
+    private static Button MoneyButton(Label lbMoney, Action onClick)
+    {
+        var pill = lbMoney.Transform.Parent!.SceneObject;
+        UiKit.Node(pill, MoneyPressCentre, UiKit.Centre, new Vector2(-30f, 0f), new Vector2(10f), UiKit.Centre);
+        pill.GetComponent<Image>()!.RaycastTarget = true;
+        var plus = UiKit.Panel(pill, "Plus", UiKit.Left, new Vector2(96f, -30f), new Vector2(50f),
+            ButtonLook.Green.Top, ButtonLook.Green.Bottom, Color.White, 25f, 4f);
+        UiKit.Text(plus.SceneObject, "Label", "+", 46f, Color.White, ButtonLook.Green.Rim, 3f);
+        var button = pill.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 
     private static Label Banner(SceneObject root)

@@ -11,14 +11,17 @@ internal static class OfflineDialogBuilder
         var root = UiKit.Fill(canvas, "InternetDialog");
         UiKit.Blocker(root, "Backdrop", new Color(0.05f, 0.03f, 0.12f, 0.78f), new Color(0.02f, 0.01f, 0.06f, 0.86f));
         var panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(840f, 820f),
-            Color.FromHex("#FFFCF2"), Color.FromHex("#FFE9C4"), Color.FromHex("#E8A33D"), 56f).SceneObject;
+            PopupBuilder.PanelTop, PopupBuilder.PanelBottom, PopupBuilder.PanelRim, 56f).SceneObject;
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(660f, 140f),
             ButtonLook.Red.Top, ButtonLook.Red.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", "No Connection", 72f, Color.White, Color.FromHex("#8A1010"), 6f, 30f, 30f);
-        var badge = UiKit.Panel(panel, "IconBack", UiKit.Centre, new Vector2(0f, 120f), new Vector2(220f),
-            ButtonLook.Slate.Top, ButtonLook.Slate.Bottom, Color.White, 110f, 7f);
-        UiKit.Picture(badge.SceneObject, "Icon", UiArt.WifiIcon, UiKit.Centre, new Vector2(0f, 6f), 150f);
-        PopupBuilder.Caption(panel, "Message", "Connect to the internet to play.", UiKit.Centre, new Vector2(0f, -60f), new Vector2(740f, 80f), 50f);
+        var badge = UiKit.Panel(panel, "IconBack", UiKit.Centre, new Vector2(0f, 180f), new Vector2(200f),
+            ButtonLook.Slate.Top, ButtonLook.Slate.Bottom, Color.White, 100f, 7f);
+        UiKit.Picture(badge.SceneObject, "Icon", UiArt.WifiIcon, UiKit.Centre, new Vector2(0f, 6f), 136f);
+        // Room for the longer advice that replaces the message when the settings cannot be opened.
+        var message = PopupBuilder.Caption(panel, "Message", SystemCheck.OfflineText, UiKit.Centre, new Vector2(0f, -50f), new Vector2(740f, 260f), 42f);
+        message.WordWrap = true;
+        check._internetMessage = message;
         var settings = UiKit.Button(panel, "BtnWifi", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(560f, 150f),
             ButtonLook.Blue, check.GoToWifiSetting, 52f, UiKit.Bottom);
         UiKit.Text(settings.SceneObject, "Label", "Network settings", 58f, Color.White, ButtonLook.Blue.Rim, 6f, 30f, 30f);

@@ -12,6 +12,9 @@ namespace Inkfall;
 internal static class PopupBuilder
 {
     public static readonly Color PanelInk = Color.FromHex("#5A3A1A");
+    public static readonly Color PanelTop = Color.FromHex("#FFFCF2");
+    public static readonly Color PanelBottom = Color.FromHex("#FFE9C4");
+    public static readonly Color PanelRim = Color.FromHex("#E8A33D");
 
     public static T Build<T>(SceneObject canvas, string name, string title, Vector2 size, ButtonLook ribbonLook,
         Func<T, Action> close, out SceneObject panel)
@@ -21,8 +24,7 @@ internal static class PopupBuilder
         root.SetActive(false);
         var popup = root.AddComponent<T>();
 
-        panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, size,
-            Color.FromHex("#FFFCF2"), Color.FromHex("#FFE9C4"), Color.FromHex("#E8A33D"), 56f).SceneObject;
+        panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, size, PanelTop, PanelBottom, PanelRim, 56f).SceneObject;
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(size.X - 180f, 140f),
             ribbonLook.Top, ribbonLook.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", title, 76f, Color.White, ribbonLook.Rim, 6f, 30f, 30f);

@@ -11,21 +11,28 @@ internal static class SettingPopupBuilder
     {
         var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 660f),
             ButtonLook.Blue, p => p.Hide, out var panel);
-        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, 90f, popup.OnClickToggleSound);
-        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, -110f, popup.OnClickToggleVibrate);
+        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 90f, popup.OnClickToggleSound);
+        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -110f, popup.OnClickToggleVibrate);
         return popup;
     }
 
-    private static ToggleView Row(SceneObject panel, string name, Sprite icon, float y, Action onClick)
+    private static ToggleView Row(SceneObject panel, string name, Sprite icon, Sprite iconOff, float y, Action onClick)
     {
         var row = UiKit.Panel(panel, "Row" + name, UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(700f, 170f),
             Color.FromHex("#FFF4DD"), Color.FromHex("#FFE2B0"), Color.FromHex("#F0C27A"), 40f, 4f).SceneObject;
         var badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
             ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
-        UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
+        var picture = UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
         var label = PopupBuilder.Caption(row, "Name", name, UiKit.Left, new Vector2(310f, 0f), new Vector2(290f, 100f), 54f);
         label.Alignment = TextAnchor.MiddleLeft;
-        return Switch(row, "Toggle" + name, UiKit.Left, new Vector2(578f, 0f), onClick);
+        var toggle = Switch(row, "Toggle" + name, UiKit.Left, new Vector2(578f, 0f), onClick);
+        toggle.icon = picture;
+        toggle.iconOn = icon;
+        toggle.iconOff = iconOff;
+        toggle.iconBack = badge;
+        toggle.colorIconOn = ButtonLook.Blue.Top;
+        toggle.UpdateUI();
+        return toggle;
     }
 
     /// <summary>A track with a round knob; a click anywhere on the track flips it.</summary>

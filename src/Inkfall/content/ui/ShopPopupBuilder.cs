@@ -7,7 +7,7 @@ namespace Inkfall;
 /// <summary>
 /// The shop: the player's money under the title, and a grid of skin cards two wide. A card shows
 /// the skin's ball (large and bright when owned, smaller and dimmed when not), its name, its price
-/// and, on the selected skin, a tick.
+/// on a brown tag (or "Owned" on a green one) and, on the selected skin, a tick.
 /// </summary>
 internal static class ShopPopupBuilder
 {
@@ -56,9 +56,11 @@ internal static class ShopPopupBuilder
         view.iconMedium = UiKit.Picture(card, "IconMedium", UiArt.Glow, UiKit.Top, new Vector2(0f, -100f), 110f, NotOwnedTint);
         view.lbName = PopupBuilder.Caption(card, "LbName", "", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(330f, 60f), 44f);
 
-        var price = UiKit.Panel(card, "Price", UiKit.Bottom, new Vector2(0f, 46f), new Vector2(220f, 66f),
-            Color.FromHex("#5A3A1A"), Color.FromHex("#3A2410"), new Color(1f, 1f, 1f, 0.5f), 33f, 3f).SceneObject;
-        UiKit.Picture(price, "Coin", UiArt.Coin, UiKit.Left, new Vector2(34f, 0f), 54f);
+        var tag = UiKit.Panel(card, "Price", UiKit.Bottom, new Vector2(0f, 46f), new Vector2(220f, 66f),
+            view.colorPrice, view.colorPrice, new Color(1f, 1f, 1f, 0.5f), 33f, 3f);
+        var price = tag.SceneObject;
+        view.priceTag = tag;
+        view.priceCoin = UiKit.Picture(price, "Coin", UiArt.Coin, UiKit.Left, new Vector2(34f, 0f), 54f);
         view.lbMoney = UiKit.Text(price, "LbMoney", "0", 40f, Color.White, UiKit.Ink, 3f, insetLeft: 62f, insetRight: 14f);
 
         var tick = UiKit.Panel(card, "Tick", UiKit.TopRight, new Vector2(-40f, -40f), new Vector2(84f),

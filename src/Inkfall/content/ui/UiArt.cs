@@ -30,6 +30,8 @@ internal static class UiArt
     private static readonly Lazy<Sprite> s_tick = new(() => Glyph("ui_tick", Tick, new Color(0.3f, 0.85f, 0.35f), new Color(0.05f, 0.3f, 0.08f)));
     private static readonly Lazy<Sprite> s_speaker = new(() => Glyph("ui_speaker", Speaker));
     private static readonly Lazy<Sprite> s_phone = new(() => Glyph("ui_vibrate", Phone));
+    private static readonly Lazy<Sprite> s_speaker_off = new(() => Glyph("ui_speaker_off", SpeakerOff));
+    private static readonly Lazy<Sprite> s_phone_off = new(() => Glyph("ui_vibrate_off", PhoneOff));
     private static readonly Lazy<Sprite> s_wifi = new(() => Glyph("ui_wifi", Wifi));
     private static readonly Lazy<Sprite> s_coin = new(() => SpriteArt.Paint("ui_coin", IconSize, IconSize, PaintCoin));
     private static readonly Lazy<Sprite> s_star = new(() => SpriteArt.Star("ui_star", IconSize, new Color(1f, 0.8f, 0.1f)));
@@ -41,7 +43,7 @@ internal static class UiArt
     /// <summary>Paints every picture now (safe on any thread: each is made once, by whoever asks first).</summary>
     public static void PaintAll()
     {
-        foreach (var art in (ReadOnlySpan<Lazy<Sprite>>)[s_gear, s_replay, s_skip, s_bag, s_bulb, s_close, s_play, s_arrow, s_tick, s_speaker, s_phone, s_wifi, s_coin, s_star, s_star_off, s_glow, s_sad, s_night])
+        foreach (var art in (ReadOnlySpan<Lazy<Sprite>>)[s_gear, s_replay, s_skip, s_bag, s_bulb, s_close, s_play, s_arrow, s_tick, s_speaker, s_phone, s_speaker_off, s_phone_off, s_wifi, s_coin, s_star, s_star_off, s_glow, s_sad, s_night])
             _ = art.Value;
     }
 
@@ -58,6 +60,12 @@ internal static class UiArt
     public static Sprite TickIcon => s_tick.Value;
     public static Sprite SpeakerIcon => s_speaker.Value;
     public static Sprite VibrateIcon => s_phone.Value;
+
+    /// <summary>The speaker with a cross where its sound waves were.</summary>
+    public static Sprite SpeakerOffIcon => s_speaker_off.Value;
+
+    /// <summary>The phone still, struck through.</summary>
+    public static Sprite VibrateOffIcon => s_phone_off.Value;
     public static Sprite WifiIcon => s_wifi.Value;
     public static Sprite Coin => s_coin.Value;
     public static Sprite Star => s_star.Value;
@@ -142,10 +150,31 @@ internal static class UiArt
 
     private static float Speaker(Vector2 p)
     {
-        Span<Vector2> cone = [new(-0.3f, -0.2f), new(0.12f, -0.58f), new(0.12f, 0.58f), new(-0.3f, 0.2f)];
-        var body = Sdf.Union(Sdf.Box(p, new Vector2(-0.48f, 0f), new Vector2(0.2f, 0.22f), 0.05f), Sdf.Polygon(p, cone));
+        var body = SpeakerBody(p);
         var wave = MathF.Max(MathF.Abs(Vector2.Distance(p, new Vector2(0.1f, 0f)) - 0.45f) - 0.08f, 0.3f - p.X);
         return Sdf.Union(body, MathF.Max(wave, MathF.Abs(p.Y) - 0.42f));
+    }
+
+    private static float SpeakerBody(Vector2 p)
+    {
+        Span<Vector2> cone = [new(-0.3f, -0.2f), new(0.12f, -0.58f), new(0.12f, 0.58f), new(-0.3f, 0.2f)];
+        return Sdf.Union(Sdf.Box(p, new Vector2(-0.48f, 0f), new Vector2(0.2f, 0.22f), 0.05f), Sdf.Polygon(p, cone));
+    }
+
+    private static float SpeakerOff(Vector2 p)
+    {
+        var c = new Vector2(0.5f, 0f);
+        var cross = Sdf.Union(Sdf.Segment(p, c + new Vector2(-0.2f, -0.2f), c + new Vector2(0.2f, 0.2f), 0.08f),
+            Sdf.Segment(p, c + new Vector2(-0.2f, 0.2f), c + new Vector2(0.2f, -0.2f), 0.08f));
+        return Sdf.Union(SpeakerBody(p - new Vector2(0.06f, 0f)), cross);
+    }
+
+    // A gap cut around the stroke keeps it readable against the shape it crosses.
+    private static float PhoneOff(Vector2 p)
+    {
+        var shell = Sdf.Subtract(Sdf.Box(p, Vector2.Zero, new Vector2(0.3f, 0.56f), 0.12f), Sdf.Box(p, new Vector2(0f, 0.04f), new Vector2(0.18f, 0.38f), 0.03f));
+        var slash = Sdf.Segment(p, new Vector2(-0.55f, 0.6f), new Vector2(0.55f, -0.6f), 0.08f);
+        return Sdf.Union(Sdf.Subtract(shell, slash - 0.09f), slash);
     }
 
     private static float Phone(Vector2 p)

@@ -149,11 +149,12 @@ internal static class UiKit
     }
 
     /// <summary>The round sticker on a button that costs a rewarded ad.</summary>
-    public static void AdBadge(SceneObject button)
+    public static SceneObject AdBadge(SceneObject button)
     {
         // Inside the corner, so it never covers a neighbouring button.
         var badge = Panel(button, "AdBadge", TopLeft, new Vector2(30f, -26f), new Vector2(68f), Color.White,
             Color.FromHex("#FFE3EC"), Color.FromHex("#D81B60"), 34f, 5f);
         Picture(badge.SceneObject, "Play", UiArt.AdIcon, Centre, new Vector2(3f, 0f), 44f);
+        return badge.SceneObject;
     }
 }
