@@ -28,7 +28,7 @@ internal sealed class GameSession : IDisposable
         var closer = Path.Combine(AppContext.BaseDirectory, "WindowCloser.dll");
         var log = Path.Combine(_dir.FullName, "game.log");
         var (exit, output) = DesktopProcess.RunScript(TimeSpan.FromSeconds(120),
-            $"until_logged() {{ for i in $(seq 300); do grep -q \"$1\" '{log}' && return; sleep 0.2; done; }}\n" +
+            $"until_logged() {{ for i in $(seq 300); do grep -qs \"$1\" '{log}' && return; sleep 0.2; done; }}\n" +
             $"close_window() {{ dotnet '{closer}' $w; }}\n" +
             (windowManager ? "openbox >/dev/null 2>&1 & wm=$!\n" : "") +
             $"dotnet \"$0\" --data-dir '{DataDir}' --level {level} --seed 7 >'{log}' 2>&1 & game=$!\n" +

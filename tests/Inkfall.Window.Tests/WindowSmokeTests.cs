@@ -111,7 +111,7 @@ public class WindowSmokeTests
                 "Xvfb :$n -nolisten tcp -screen 0 640x1024x24 >/dev/null 2>&1 & x=$!\n" +
                 "for i in $(seq 100); do [ -e /tmp/.X11-unix/X$n ] && break; sleep 0.1; done; export DISPLAY=:$n\n" +
                 $"dotnet \"$0\" --data-dir '{Path.Combine(dir.FullName, "data")}' >'{log}' 2>&1 & game=$!\n" +
-                $"for i in $(seq 300); do grep -q start_level_ '{log}' && break; sleep 0.2; done\n" +
+                $"for i in $(seq 300); do grep -qs start_level_ '{log}' && break; sleep 0.2; done\n" +
                 $"kill $x; wait $game; code=$?; cat '{log}'; exit $code");
 
             Assert.True(exit == 1, $"exit code {exit}:\n{output}");
