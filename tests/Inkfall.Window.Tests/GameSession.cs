@@ -30,14 +30,14 @@ internal sealed class GameSession : IDisposable
         var (exit, output) = DesktopProcess.RunScript(TimeSpan.FromSeconds(120),
             $"until_logged() {{ for i in $(seq 300); do grep -qs \"$1\" '{log}' && return; sleep 0.2; done; }}\n" +
             $"close_window() {{ dotnet '{closer}' $w; }}\n" +
-            (windowManager ? "openbox >/dev/null 2>&1 & wm=$!\n" : "") +
+            (windowManager ? "openbox >/dev/null 2>&1 & wm=$!; trap 'kill $wm 2>/dev/null' EXIT INT TERM\n" : "") +
             $"dotnet \"$0\" --data-dir '{DataDir}' --level {level} --seed 7 >'{log}' 2>&1 & game=$!\n" +
             "w=$(xdotool search --sync --name '^Inkfall$' | head -n 1); until_logged start_level_; sleep 1\n" +
             script + "\n" +
             // A second is plenty for the frame under way.
             "for i in $(seq 10); do kill -0 $game 2>/dev/null || break; sleep 0.1; done\n" +
             "if kill -0 $game 2>/dev/null; then echo 'STILL OPEN'; kill $game; fi; wait $game; code=$?\n" +
-            (windowManager ? "kill $wm\n" : "") + $"cat '{log}'; exit $code");
+            $"cat '{log}'; exit $code");
         StillOpen = output.StartsWith("STILL OPEN", StringComparison.Ordinal);
         (ExitCode, Output) = (exit, output);
         return this;
