@@ -5,8 +5,8 @@ namespace Inkfall.Desktop;
 
 /// <summary>
 /// A demonstration player: a moment after each attempt starts, it draws the level's hint stroke
-/// with the pointer, a second later taps the pieces the level's answer taps, then hands the
-/// pointer back to the mouse. It goes through the same input path as a player's finger, so what
+/// (or the next of the strokes it was given) with the pointer, a second later taps the pieces the
+/// level's answer taps, then hands the pointer back to the mouse. It goes through the same input path as a player's finger, so what
 /// it shows is what a player would get.
 /// </summary>
 public sealed class Autoplay : Behaviour
@@ -16,17 +16,22 @@ public sealed class Autoplay : Behaviour
     private const float TapDelay = 1f;
     private const int FramesBetweenTaps = 2;
 
+    private Func<IReadOnlyList<Vector3>?> _strokes = () => HintView.Instance?.Waypoints();
     private IInputSource? _mouse;
     private ScriptedInput? _script;
     private float _wait;
     private float _tapWait;
 
-    /// <summary>Adds a surviving autoplayer that replays every "GamePlay" attempt.</summary>
-    public static void Attach(Runtime runtime)
+    /// <summary>
+    /// Adds a surviving autoplayer that replays every "GamePlay" attempt: with the hint, or with
+    /// the stroke <paramref name="strokes"/> gives for it (world points; null draws nothing).
+    /// </summary>
+    public static void Attach(Runtime runtime, Func<IReadOnlyList<Vector3>?>? strokes = null)
     {
         var obj = new SceneObject("Autoplay");
         obj.MarkSurvivesSceneLoads();
-        obj.AddComponent<Autoplay>();
+        var autoplay = obj.AddComponent<Autoplay>();
+        if (strokes != null) autoplay._strokes = strokes;
         runtime.Scenes.SceneLoaded += name =>
         {
             if (name == GamePlayScene.Name && obj.GetComponent<Autoplay>() is { } a) (a._wait, a._tapWait) = (StartDelay, 0);
@@ -50,12 +55,12 @@ public sealed class Autoplay : Behaviour
         }
         if (_wait <= 0) return;
         _wait -= Time.DeltaTime;
-        if (_wait <= 0) DrawHint();
+        if (_wait <= 0) DrawStroke();
     }
 
-    private void DrawHint()
+    private void DrawStroke()
     {
-        var points = HintView.Instance?.Waypoints();
+        var points = _strokes();
         var cam = Camera.Main;
         if (points == null || points.Count == 0 || cam == null) return;
         var script = new ScriptedInput();

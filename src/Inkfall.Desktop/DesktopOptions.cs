@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --screenshot FILE   write the last frame before quitting to FILE as a PNG
           --offline           report the network as unreachable
           --autoplay          draw each level's hint stroke and make its taps with the pointer (a demonstration)
+          --show-lazy         with --level N: draw, one an attempt, each lazy stroke that LevelCheck
+                              --difficulty finds winning level N (its cheap wins)
           --remote-config F   read remote values from file F instead of DIR/remote-config.json,
                               or from an address on this machine: http://127.0.0.1:PORT/PATH
                               (also http://localhost:PORT/... or http://[::1]:PORT/...)
@@ -38,6 +40,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
     public bool Autoplay { get; init; }
+    public bool ShowLazy { get; init; }
     public bool ShowFps { get; init; }
     public bool Help { get; init; }
     public string? RemoteConfig { get; init; }
@@ -61,12 +64,13 @@ public sealed record DesktopOptions
 
             switch (arg)
             {
-                case "--offline" or "--autoplay" or "--fps" or "--help" or "-h":
+                case "--offline" or "--autoplay" or "--show-lazy" or "--fps" or "--help" or "-h":
                     if (inline != null) return (null, $"option {arg} takes no value");
                     o = arg switch
                     {
                         "--offline" => o with { Offline = true },
                         "--autoplay" => o with { Autoplay = true },
+                        "--show-lazy" => o with { ShowLazy = true },
                         "--fps" => o with { ShowFps = true },
                         _ => o with { Help = true },
                     };
@@ -125,6 +129,8 @@ public sealed record DesktopOptions
                     break;
             }
         }
+        if (o.ShowLazy && o.Level == null) return (null, "--show-lazy needs --level N");
+        if (o.ShowLazy && o.Autoplay) return (null, "--show-lazy and --autoplay both draw the strokes: give one");
         return (o, null);
     }
 

@@ -26,6 +26,13 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleSink());
+        // Played headless before the game's own runtime exists: each attempt is a game of its own.
+        IReadOnlyList<LevelCheck.Stroke>? lazy = null;
+        if (options.ShowLazy && options.Level is int shown)
+        {
+            lazy = ShowLazy.Find(shown);
+            Log.Info($"{lazy.Count} lazy strokes win level {shown}");
+        }
         var dataDir = options.DataDir ?? UserDataFolder.Resolve();
         using var file = OpenLogFile(dataDir);
         // Without --seed each launch plays differently; with it, a run can be replayed.
@@ -79,6 +86,7 @@ public static class Program
         DesktopNetwork.Attach(options.Offline);
         SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
+        if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
         runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());

@@ -73,6 +73,8 @@ public class DesktopOptionsTests
     [InlineData("--ad-latency expects seconds from 0 to 120, not 'NaN'", "--ad-latency", "NaN")]
     [InlineData("option --remote-config needs a value", "--remote-config")]
     [InlineData("option --autoplay takes no value", "--autoplay=1")]
+    [InlineData("--show-lazy needs --level N", "--show-lazy")]
+    [InlineData("--show-lazy and --autoplay both draw the strokes: give one", "--level", "84", "--show-lazy", "--autoplay")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'level'", "level", "3")]
     [InlineData("option --level needs a value", "--level")]

@@ -4,18 +4,27 @@ using System.Globalization;
 namespace Inkfall.LevelCheck;
 
 /// <summary>
-/// Plays every level's difficulty sample (<see cref="DifficultySample"/>) on every core. The game
-/// keeps its single instances in statics, one game a process, so the attempts run in worker
-/// processes of this tool (each a share of the attempts, by index), not in threads.
+/// Plays every level's difficulty sample (<see cref="DifficultySample"/>, <see cref="LazySample"/>)
+/// on every core. The game keeps its single instances in statics, one game a process, so the
+/// attempts run in worker processes of this tool (each a run of the attempts, by index), not in threads.
 /// </summary>
 public static class DifficultyCheck
 {
     public const string WorkerOption = "--difficulty-worker";
 
-    /// <summary>A level's shares of winning strokes, 0–1, and the longest release-to-win time of a jittered hint (null when none won).</summary>
-    public sealed record Shares(double JitterWins, double RandomWins, double? SlowestJitterWin);
+    // Each attempt leaves a whole game behind as garbage, which the collector of a many-core
+    // machine lets grow by gigabytes: short-lived workers keep each one small.
+    private const int BatchSize = 120;
 
-    /// <summary>Every attempt of the sample in a fixed order: level, kind ("jitter" or "random"), stroke.</summary>
+    /// <summary>
+    /// A level's shares of winning strokes, 0–1, among those that laid a body; the shares of the
+    /// random and lazy strokes the pen refused; the lazy strokes that won; and the longest
+    /// release-to-win time of a jittered hint (null when none won).
+    /// </summary>
+    public sealed record Shares(double JitterWins, double RandomWins, double? SlowestJitterWin,
+        double LazyWins = 0, double RandomRefused = 0, double LazyRefused = 0, IReadOnlyList<Stroke>? LazyWinning = null);
+
+    /// <summary>Every attempt of the sample in a fixed order: level, kind ("jitter", "random" or "lazy"), stroke.</summary>
     public static IEnumerable<(int Level, string Kind, Stroke Stroke)> Attempts(int? only, LevelSource source)
     {
         foreach (var n in source.Numbers)
@@ -34,21 +43,23 @@ public static class DifficultyCheck
             }
             foreach (var s in DifficultySample.Jittered(file, n)) yield return (n, "jitter", s);
             foreach (var s in DifficultySample.Random(file, n)) yield return (n, "random", s);
+            foreach (var s in LazySample.Strokes(file, n)) yield return (n, "lazy", s);
         }
     }
 
     /// <summary>Runs the workers and gathers their results into shares per level.</summary>
     public static Dictionary<int, Shares> Run(int? only, int workers, LevelSource source)
     {
-        var total = Attempts(only, source).Count();
-        workers = Math.Clamp(workers, 1, Math.Max(1, total));
-        var processes = new List<Process>();
-        for (var w = 0; w < workers; w++)
+        var attempts = Attempts(only, source).ToList();
+        var results = new AttemptResult?[attempts.Count];
+        var batches = Enumerable.Range(0, (attempts.Count + BatchSize - 1) / BatchSize).ToList();
+        Parallel.ForEach(batches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, batch =>
         {
+            var first = batch * BatchSize;
             var start = SelfStart();
             start.ArgumentList.Add(WorkerOption);
-            start.ArgumentList.Add(w.ToString(CultureInfo.InvariantCulture));
-            start.ArgumentList.Add(workers.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(Math.Min(BatchSize, attempts.Count - first).ToString(CultureInfo.InvariantCulture));
             if (only is { } level)
             {
                 start.ArgumentList.Add("--level");
@@ -57,12 +68,7 @@ public static class DifficultyCheck
             foreach (var a in source.Arguments()) start.ArgumentList.Add(a);
             start.RedirectStandardOutput = true;
             start.UseShellExecute = false;
-            processes.Add(Process.Start(start) ?? throw new InvalidOperationException("could not start a worker"));
-        }
-        var tally = new Dictionary<(int, string), (int Won, int Played)>();
-        var slowest = new Dictionary<int, double>();
-        foreach (var p in processes)
-        {
+            using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
             // Read to the end before waiting, so a full pipe never stalls a worker.
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
@@ -70,48 +76,70 @@ public static class DifficultyCheck
             foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 var f = line.Split(' ');
-                var key = (int.Parse(f[0], CultureInfo.InvariantCulture), f[1]);
-                tally.TryGetValue(key, out var t);
-                var won = f[2] == nameof(RESULT.WIN);
-                tally[key] = (t.Won + (won ? 1 : 0), t.Played + 1);
-                if (won && key.Item2 == "jitter")
-                {
-                    var seconds = double.Parse(f[3], CultureInfo.InvariantCulture);
-                    slowest[key.Item1] = Math.Max(seconds, slowest.GetValueOrDefault(key.Item1));
-                }
+                var i = int.Parse(f[0], CultureInfo.InvariantCulture);
+                results[i] = new AttemptResult(attempts[i].Level, f[1], double.Parse(f[2], CultureInfo.InvariantCulture), 0, f[3] == "laid");
             }
-        }
+        });
+        if (results.Any(r => r == null)) throw new InvalidOperationException("the workers played fewer attempts than the sample holds");
         var shares = new Dictionary<int, Shares>();
-        foreach (var level in tally.Keys.Select(k => k.Item1).Distinct())
-            shares[level] = new Shares(Share(tally, level, "jitter"), Share(tally, level, "random"),
-                slowest.TryGetValue(level, out var s) ? Math.Round(s, 2) : null);
-        if (tally.Values.Sum(t => t.Played) != total) throw new InvalidOperationException("the workers played fewer attempts than the sample holds");
+        foreach (var level in attempts.Select(a => a.Level).Distinct())
+        {
+            var played = attempts.Select((a, i) => (a.Kind, a.Stroke, Result: results[i]!)).Where(a => a.Result.Level == level).ToList();
+            var jitter = played.Where(a => a.Kind == "jitter").ToList();
+            var slowest = jitter.Where(a => a.Result.Won).Select(a => a.Result.GameSeconds).DefaultIfEmpty(-1).Max();
+            shares[level] = new Shares(
+                // A shaky hint that the pen refuses still fails the player: every one counts.
+                Share(jitter.Count(a => a.Result.Won), jitter.Count),
+                WinShare(played, "random"),
+                slowest >= 0 ? Math.Round(slowest, 2) : null,
+                WinShare(played, "lazy"),
+                RefusedShare(played, "random"),
+                RefusedShare(played, "lazy"),
+                played.Where(a => a.Kind == "lazy" && a.Result.Won && a.Result.Laid).Select(a => a.Stroke).ToList());
+        }
         return shares;
     }
 
-    /// <summary>A worker: plays the attempts whose index is <paramref name="index"/> modulo <paramref name="count"/>, one line each.</summary>
-    public static void Work(int index, int count, int? only, LevelSource source, TextWriter o)
+    /// <summary>A worker: plays <paramref name="count"/> attempts from index <paramref name="first"/> on, one line each.</summary>
+    public static void Work(int first, int count, int? only, LevelSource source, TextWriter o)
     {
-        var i = 0;
-        foreach (var (level, kind, stroke) in Attempts(only, source))
+        var i = -1;
+        foreach (var (level, _, stroke) in Attempts(only, source))
         {
-            if (i++ % count != index) continue;
+            if (++i < first) continue;
+            if (i >= first + count) break;
             var r = new LevelPlayer(source: source).Play(level, stroke);
-            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {kind} {r.Result} {r.GameSeconds:0.000}"));
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i} {r.Result} {r.GameSeconds:0.000} {(r.Laid ? "laid" : "refused")}"));
         }
     }
 
-    private static double Share(Dictionary<(int, string), (int Won, int Played)> tally, int level, string kind) =>
-        tally.TryGetValue((level, kind), out var t) && t.Played > 0 ? Math.Round(t.Won / (double)t.Played, 3) : 0;
+    // Only a stroke that laid a body is a try: a refused press costs the player nothing.
+    private static double WinShare(List<(string Kind, Stroke Stroke, AttemptResult Result)> played, string kind)
+    {
+        var laid = played.Where(a => a.Kind == kind && a.Result.Laid).ToList();
+        return Share(laid.Count(a => a.Result.Won), laid.Count);
+    }
 
-    /// <summary>This tool again: its own executable, or the host running its assembly.</summary>
+    private static double RefusedShare(List<(string Kind, Stroke Stroke, AttemptResult Result)> played, string kind) =>
+        Share(played.Count(a => a.Kind == kind && !a.Result.Laid), played.Count(a => a.Kind == kind));
+
+    private static double Share(int part, int whole) => whole > 0 ? Math.Round(part / (double)whole, 3) : 0;
+
+    /// <summary>
+    /// This tool again: its own executable; under the dotnet host (the tests), the host running
+    /// its assembly; inside another program (the game's window), the tool's launcher beside it.
+    /// </summary>
     private static ProcessStartInfo SelfStart()
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("the tool's own path is unknown");
-        var start = new ProcessStartInfo(path);
         var assembly = typeof(DifficultyCheck).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(path).Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(assembly);
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (name.Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase)) return new ProcessStartInfo(path);
+        var isHost = name.Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        if (!isHost && File.Exists(launcher)) return new ProcessStartInfo(launcher);
+        var start = new ProcessStartInfo(isHost ? path : "dotnet");
+        start.ArgumentList.Add(assembly);
         return start;
     }
 }

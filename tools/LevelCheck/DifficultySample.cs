@@ -7,15 +7,13 @@ namespace Inkfall.LevelCheck;
 /// The strokes that measure how hard a level is, seeded by the level's number so every run plays
 /// the same ones: the hint with each waypoint moved a little (a shaky hand that knows the
 /// answer), and strokes that ignore it (short and long lines, arcs, scribbles, lines at and
-/// across every enemy, taps). Each carries the level's taps, as a player would still tap its items.
+/// across every enemy, taps), placed in the level's own drawing area. Each carries the level's
+/// taps, as a player would still tap its items. The first things a person tries are
+/// <see cref="LazySample"/>.
 /// </summary>
 public static class DifficultySample
 {
     public const int JitterTries = 24;
-
-    // The play view, inside the walls and above the ground of the usual layout.
-    private static readonly Vector2 ViewMin = new(-4.2f, -4.8f);
-    private static readonly Vector2 ViewMax = new(4.2f, 6.0f);
 
     public static IReadOnlyList<Stroke> Jittered(LevelFile file, int level)
     {
@@ -27,7 +25,7 @@ public static class DifficultySample
         {
             var moved = new Vector2[points.Count];
             for (var i = 0; i < moved.Length; i++) moved[i] = points[i] + new Vector2(rand.Range(-JitterCheck.Reach, JitterCheck.Reach), rand.Range(-JitterCheck.Reach, JitterCheck.Reach));
-            list.Add(new Stroke(moved, file.Taps));
+            list.Add(new Stroke(moved, file.Taps, "jitter"));
         }
         return list;
     }
@@ -35,15 +33,17 @@ public static class DifficultySample
     public static IReadOnlyList<Stroke> Random(LevelFile file, int level)
     {
         var rand = new Rand(Seed(level, 2));
+        var (min, max) = Area(file);
+        Vector2 AnyPoint() => new(rand.Range(min.X, max.X), rand.Range(min.Y, max.Y));
         var list = new List<Vector2[]>();
-        for (var i = 0; i < 10; i++) list.Add(Line(rand, AnyPoint(rand), rand.Range(0.8f, 2.2f)));
+        for (var i = 0; i < 10; i++) list.Add(Line(rand, AnyPoint(), rand.Range(0.8f, 2.2f)));
         for (var i = 0; i < 8; i++)
         {
-            var y = rand.Range(ViewMin.Y + 1f, ViewMax.Y - 0.5f);
-            list.Add([new(ViewMin.X + 0.2f, y), new(ViewMax.X - 0.2f, y + rand.Range(-2f, 2f))]);
+            var y = rand.Range(min.Y, max.Y);
+            list.Add([new(min.X, y), new(max.X, Math.Clamp(y + rand.Range(-2f, 2f), min.Y, max.Y))]);
         }
-        for (var i = 0; i < 8; i++) list.Add(Arc(rand, AnyPoint(rand), rand.Range(0.5f, 2f)));
-        for (var i = 0; i < 8; i++) list.Add(Scribble(rand, AnyPoint(rand)));
+        for (var i = 0; i < 8; i++) list.Add(Arc(rand, AnyPoint(), rand.Range(0.5f, 2f)));
+        for (var i = 0; i < 8; i++) list.Add(Scribble(rand, AnyPoint()));
         foreach (var enemy in Enemies(file))
         {
             list.Add(Line(rand, enemy + new Vector2(0, rand.Range(0.7f, 1.6f)), rand.Range(0.8f, 1.6f), flat: true));
@@ -52,26 +52,43 @@ public static class DifficultySample
             list.Add(Arc(rand, enemy, 0.8f, full: true));
             list.Add([enemy + new Vector2(-1.2f, 1.2f), enemy + new Vector2(1.2f, -1.2f)]);
         }
-        for (var i = 0; i < 3; i++) list.Add([AnyPoint(rand)]);
-        return list.Select(p => new Stroke(p, file.Taps)).ToList();
+        for (var i = 0; i < 3; i++) list.Add([AnyPoint()]);
+        return list.Select(p => new Stroke(p, file.Taps, "random")).ToList();
     }
 
+    /// <summary>
+    /// Where a stroke may begin in the level: its own drawing area or the scene's, less a margin
+    /// the pen's dot needs to sit inside the frame.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) Area(LevelFile file)
+    {
+        var centre = file.DrawArea?.Center ?? DrawingSetup.AreaCenter;
+        var half = (file.DrawArea?.Size ?? DrawingSetup.AreaSize) / 2 - new Vector2(AreaMargin);
+        half = Vector2.Max(half, Vector2.Zero);
+        return (centre - half, centre + half);
+    }
+
+    public const float AreaMargin = 0.2f;
+
     /// <summary>Where the level's enemies stand (placements under a parent add up its position).</summary>
-    public static IEnumerable<Vector2> Enemies(LevelFile file)
+    public static IEnumerable<Vector2> Enemies(LevelFile file) =>
+        Placed(file, GamePieces.ENEMY, GamePieces.ENEMY_GRAVITY, GamePieces.ENEMY_CEILING);
+
+    public static IEnumerable<Vector2> Allies(LevelFile file) => Placed(file, GamePieces.ALLY);
+
+    private static IEnumerable<Vector2> Placed(LevelFile file, params string[] pieces)
     {
         var byId = file.Objects.ToDictionary(o => o.Id, StringComparer.Ordinal);
         foreach (var o in file.Objects)
         {
-            if (o.Piece is not (GamePieces.ENEMY or GamePieces.ENEMY_GRAVITY or GamePieces.ENEMY_CEILING)) continue;
+            if (o.Piece == null || !pieces.Contains(o.Piece)) continue;
             var p = o.Position;
             for (var parent = o.Parent; parent != null && byId.TryGetValue(parent, out var up); parent = up.Parent) p += up.Position;
             yield return p;
         }
     }
 
-    private static ulong Seed(int level, int kind) => (ulong)level * 7919UL + (ulong)kind;
-
-    private static Vector2 AnyPoint(Rand r) => new(r.Range(ViewMin.X, ViewMax.X), r.Range(ViewMin.Y, ViewMax.Y));
+    public static ulong Seed(int level, int kind) => (ulong)level * 7919UL + (ulong)kind;
 
     private static Vector2[] Line(Rand r, Vector2 centre, float length, bool flat = false)
     {
@@ -80,7 +97,7 @@ public static class DifficultySample
         return [centre - half, centre + half];
     }
 
-    private static Vector2[] Arc(Rand r, Vector2 centre, float radius, bool full = false)
+    public static Vector2[] Arc(Rand r, Vector2 centre, float radius, bool full = false)
     {
         var start = r.Range(0f, MathF.Tau);
         var sweep = full ? MathF.Tau : r.Range(MathF.PI / 2, MathF.PI * 1.5f);
@@ -94,10 +111,10 @@ public static class DifficultySample
         return points;
     }
 
-    private static Vector2[] Scribble(Rand r, Vector2 centre)
+    public static Vector2[] Scribble(Rand r, Vector2 centre, float reach = 1f)
     {
         var points = new Vector2[r.Range(6, 11)];
-        for (var i = 0; i < points.Length; i++) points[i] = centre + new Vector2(r.Range(-1f, 1f), r.Range(-1f, 1f));
+        for (var i = 0; i < points.Length; i++) points[i] = centre + new Vector2(r.Range(-reach, reach), r.Range(-reach, reach));
         return points;
     }
 }

@@ -31,7 +31,12 @@ public static class LevelCheckRun
         var shares = Task.Run(() => DifficultyCheck.Run(only, workers, source));
         var plain = Run(only, source);
         var levels = plain.Levels.Select(l => shares.Result.TryGetValue(l.Level, out var s)
-            ? l with { JitterWins = s.JitterWins, RandomWins = s.RandomWins, SlowestWin = Slowest(l.SlowestWin, s.SlowestJitterWin) }
+            ? l with
+            {
+                JitterWins = s.JitterWins, RandomWins = s.RandomWins, SlowestWin = Slowest(l.SlowestWin, s.SlowestJitterWin),
+                LazyWins = s.LazyWins, RandomRefused = s.RandomRefused, LazyRefused = s.LazyRefused,
+                LazyWinning = (s.LazyWinning ?? []).Select(LazyWin.Of).ToList(),
+            }
             : l).ToList();
         watch.Stop();
         return new CheckReport(levels, Math.Round(watch.Elapsed.TotalSeconds, 2));

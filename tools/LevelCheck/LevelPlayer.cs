@@ -85,9 +85,11 @@ public sealed class LevelPlayer
         var released = Runtime.Time.TimeExact;
         var limit = Wait(level) + LimitMargin;
         bool Ended() => Manager.stateResult != RESULT.NONE;
+        // The pen puts itself away once a stroke has become a body.
+        var laid = Ended() || Manager.drawManager is not { } pen || !pen.SceneObject.ActiveSelf;
         // No body released and nothing to tap: nothing can happen any more (a refused press, a tap).
-        if (stroke.Taps.Count == 0 && Manager.drawManager is { } pen && pen.SceneObject.ActiveSelf && Manager.listEnemy.Count > 0)
-            return Finish(level, released, watch);
+        if (stroke.Taps.Count == 0 && !laid && Manager.listEnemy.Count > 0)
+            return Finish(level, released, watch, laid);
         if (stroke.Taps.Count > 0)
         {
             Run(TapDelay, Ended);
@@ -95,7 +97,7 @@ public sealed class LevelPlayer
                 if (!Ended()) Tap(id);
         }
         Run(limit - (Runtime.Time.TimeExact - released), Ended);
-        return Finish(level, released, watch);
+        return Finish(level, released, watch, laid);
     }
 
     /// <summary>The level's end-check wait from the tuning record of the loaded scene, in game seconds.</summary>
@@ -105,11 +107,11 @@ public sealed class LevelPlayer
         return level >= 1 && level <= table.Count ? table[level - 1] : 5f;
     }
 
-    private AttemptResult Finish(int level, double released, Stopwatch watch)
+    private AttemptResult Finish(int level, double released, Stopwatch watch, bool laid)
     {
         var result = Manager.stateResult;
         watch.Stop();
-        return new AttemptResult(level, result == RESULT.NONE ? "NONE" : result.ToString(), Runtime.Time.TimeExact - released, watch.Elapsed.TotalMilliseconds);
+        return new AttemptResult(level, result == RESULT.NONE ? "NONE" : result.ToString(), Runtime.Time.TimeExact - released, watch.Elapsed.TotalMilliseconds, laid);
     }
 
     /// <summary>

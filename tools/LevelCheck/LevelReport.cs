@@ -23,6 +23,17 @@ public sealed record LevelReport(
     [property: JsonPropertyName("wait"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? Wait = null,
     [property: JsonPropertyName("slowestWin"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? SlowestWin = null)
 {
+    /// <summary>The share of lazy strokes (<see cref="LazySample"/>) that win, among those that laid a body.</summary>
+    [JsonPropertyName("lazyWins"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LazyWins { get; init; }
+
+    /// <summary>The shares of random and of lazy strokes the pen refused: they are no tries and count in neither share of wins.</summary>
+    [JsonPropertyName("randomRefused"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? RandomRefused { get; init; }
+
+    [JsonPropertyName("lazyRefused"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? LazyRefused { get; init; }
+
+    /// <summary>The lazy strokes that won, to look at (`--show-lazy` in the game plays them).</summary>
+    [JsonPropertyName("lazyWinning"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public IReadOnlyList<LazyWin>? LazyWinning { get; init; }
+
     public const string DAMAGED = "DAMAGED";
 
     /// <summary>A wait longer than the slowest win by more than this keeps a player waiting to learn of a loss.</summary>
@@ -59,7 +70,11 @@ public sealed record CheckReport(
 
     [JsonPropertyName("naiveWins"), JsonPropertyOrder(3)] public int NaiveWins => Levels.Sum(l => l.NaiveWins);
 
-    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0 && Levels.All(l => l.Problems.Count == 0);
+    /// <summary>The difficulty bounds the levels break (<see cref="DifficultyBounds"/>); null when the difficulty was not measured.</summary>
+    [JsonPropertyName("boundBreaks"), JsonPropertyOrder(4), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<BoundBreak>? BoundBreaks => Levels.Any(l => l.LazyWins != null) ? DifficultyBounds.Check(Levels) : null;
+
+    [JsonIgnore] public bool AllGood => Total > 0 && Won == Total && NaiveWins == 0 && Levels.All(l => l.Problems.Count == 0) && BoundBreaks is not { Count: > 0 };
 
     public void Print(TextWriter o)
     {
@@ -71,7 +86,7 @@ public sealed record CheckReport(
                 continue;
             }
             var shares = l.JitterWins is { } j && l.RandomWins is { } r
-                ? string.Create(CultureInfo.InvariantCulture, $"  jittered {j:0.00}  random {r:0.00}")
+                ? string.Create(CultureInfo.InvariantCulture, $"  jittered {j:0.00}  random {r:0.00} ({l.RandomRefused:0.00} refused)  lazy {l.LazyWins:0.00} ({l.LazyRefused:0.00} refused)")
                 : "";
             var wait = l.Wait is { } w
                 ? string.Create(CultureInfo.InvariantCulture, $"  wait {w:0.0} s, slowest win {(l.SlowestWin is { } s ? s.ToString("0.00", CultureInfo.InvariantCulture) + " s" : "none")}")
@@ -86,9 +101,20 @@ public sealed record CheckReport(
                 $"Level {l.Level,2}  {l.Result,-5}  {l.GameSeconds,6:0.00} s  {l.WallMs,7:0.0} ms  naive: {string.Join(", ", l.Naive)}{shares}{wait}{mark}"));
             foreach (var p in l.Problems) o.WriteLine("  " + p);
         }
+        var breaks = BoundBreaks;
+        foreach (var b in breaks ?? []) o.WriteLine(b);
         var problems = Levels.Count(l => l.Problems.Count > 0 && l.Result != LevelReport.DAMAGED);
         var damaged = Levels.Count(l => l.Result == LevelReport.DAMAGED);
+        var bounds = breaks != null ? string.Create(CultureInfo.InvariantCulture, $"; {breaks.Count} difficulty bounds broken") : "";
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults; {WallSeconds:0.00} s"));
+            $"{Won} of {Total} levels won by their hint; {NaiveWins} naive wins; {damaged} damaged; {problems} with hint faults{bounds}; {WallSeconds:0.00} s"));
     }
+}
+
+/// <summary>A winning lazy stroke: its family ("flat stick", "ramp", …) and its points, [x, y] in world units.</summary>
+public sealed record LazyWin(
+    [property: JsonPropertyName("family")] string Family,
+    [property: JsonPropertyName("points")] IReadOnlyList<float[]> Points)
+{
+    public static LazyWin Of(Stroke s) => new(s.Family ?? "", s.Points.Select(p => new[] { MathF.Round(p.X, 3), MathF.Round(p.Y, 3) }).ToList());
 }

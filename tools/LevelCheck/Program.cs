@@ -10,12 +10,15 @@ namespace Inkfall.LevelCheck;
 /// win. `--level N` checks one level; `--json` prints the report as JSON; `--trace` (with
 /// `--level`) pictures the level and follows its hint attempt; `--jitter` plays each hint with
 /// its waypoints moved a little, to show how forgiving a level is; `--difficulty` adds to each
-/// level the shares of jittered hints and of strokes that ignore the hint that win, played in
-/// worker processes on every core, and the slowest win beside the level's end-check wait.
+/// level the shares of jittered hints, of random strokes and of a person's lazy first tries that
+/// win (the last two among those that laid a body in the level's drawing area, with the refused
+/// shares apart and the winning lazy strokes in the JSON), played in worker processes on every
+/// core, the slowest win beside the level's end-check wait, and the <see cref="DifficultyBounds"/>
+/// the levels break.
 /// `--file PATH` checks a level file on disk instead of the shipped ones (repeatable; the number
 /// comes from its name "Level N.json", or from `--as N` after it). Exit 1 when a level file is
 /// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
-/// naive stroke.
+/// naive stroke, and under `--difficulty` when a level breaks a difficulty bound.
 /// </summary>
 public static class Program
 {
@@ -49,7 +52,7 @@ public static class Program
                     break;
                 case DifficultyCheck.WorkerOption when i + 2 < args.Count
                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                    && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && index < count:
+                    && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count):
                     worker = [index, count];
                     i += 2;
                     break;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Inkfall.LevelCheck;
 
-/// <summary>A stroke to play, as world points of the play plane, and the ids of the items to tap after it.</summary>
-public sealed record Stroke(IReadOnlyList<Vector2> Points, IReadOnlyList<string> Taps)
+/// <summary>A stroke to play, as world points of the play plane, the ids of the items to tap after it, and the kind of try it is ("stick", "ramp", …) when it comes from a sample.</summary>
+public sealed record Stroke(IReadOnlyList<Vector2> Points, IReadOnlyList<string> Taps, string? Family = null)
 {
     /// <summary>The middle of the drawing area: clear of the top buttons and the bottom banner.</summary>
     public static readonly Vector2 DrawingAreaCentre = DrawingSetup.AreaCenter;
