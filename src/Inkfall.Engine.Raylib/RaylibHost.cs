@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private static readonly RColor BarColor = new(14, 16, 22, 255);
     private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
     private const double InputSliceSeconds = 0.002;
+    private const double MinimisedSliceSeconds = 0.05;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -49,11 +50,12 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        // raylib's X11 backend crashes the process inside InitWindow when there is no display.
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run under xvfb-run for a virtual one.");
+        using var display = X11Display.Connect(out var noDisplay);
+        if (noDisplay != null) throw new InvalidOperationException(noDisplay);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (ConfigFlags)0;
+        // raylib would otherwise wait inside its event poll while the window is minimised, and
+        // a close request made then (a taskbar's menu) would only be seen once it was restored.
+        var flags = ConfigFlags.AlwaysRunWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
@@ -88,22 +90,37 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The next drawn frame is written to <paramref name="path"/> as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    // raylib's close flag holds only what the latest poll saw, and the host polls many times a
+    // frame: a request is kept here from the poll that brought it.
+    private bool _closeAsked;
+
     /// <summary>True once the player has asked to close the window.</summary>
-    public bool CloseRequested => IsOpen && (WindowShouldClose() || X11Errors.WindowLost);
+    public bool CloseRequested => IsOpen && (_closeAsked || X11Errors.WindowLost);
 
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
     /// limit). With <paramref name="screenshotPath"/> the last frame drawn is written there.
+    /// A close request ends the loop before the game's next frame: input that came with or after
+    /// it (a release ending a stroke) starts nothing the player would not see finished.
     /// </summary>
     public void Run(int maxFrames = 0, string? screenshotPath = null)
     {
         Open();
         for (var frame = 1; ; frame++)
         {
-            var last = CloseRequested || (maxFrames > 0 && frame >= maxFrames);
+            if (CloseRequested)
+            {
+                if (screenshotPath != null)
+                {
+                    RequestScreenshot(screenshotPath);
+                    Draw();
+                }
+                return;
+            }
+            var last = maxFrames > 0 && frame >= maxFrames;
             if (last && screenshotPath != null) RequestScreenshot(screenshotPath);
             RunFrame();
-            if (last) break;
+            if (last) return;
         }
     }
 
@@ -116,6 +133,16 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame()
     {
         Open();
+        // Minimised, the game is in the background, where no frames run; a close still ends it.
+        // The focus goes with it, whatever the window manager did first: coming back is then a
+        // return from the background, as the game's resume ad expects.
+        while (IsWindowMinimized() && !_closeAsked)
+        {
+            Runtime.Screen.SetFocus(false);
+            WaitTime(MinimisedSliceSeconds);
+            PollInput();
+        }
+        if (_closeAsked) return;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -146,7 +173,7 @@ public sealed class RaylibHost : IDisposable
         while (true)
         {
             var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || _closeAsked) return;
             WaitTime(Math.Min(left, InputSliceSeconds));
             PollInput();
         }
@@ -155,8 +182,11 @@ public sealed class RaylibHost : IDisposable
     private void PollInput()
     {
         PollInputEvents();
+        NoteClose();
         _input.Capture();
     }
+
+    private void NoteClose() => _closeAsked |= WindowShouldClose();
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -187,7 +217,9 @@ public sealed class RaylibHost : IDisposable
             _screenshotPath = null;
             (_captureTicks, _captureBytes) = (Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
+        // Swapping the buffers polls the window's events too.
         EndDrawing();
+        NoteClose();
     }
 
     private void DrawRuntime(Runtime runtime)

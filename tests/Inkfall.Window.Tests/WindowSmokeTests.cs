@@ -50,7 +50,7 @@ public class WindowSmokeTests
         }
     }
 
-    // On level 84 a short stick laid anywhere high on the icy slope is carried to the enemy.
+    // Level 5 is one of the free first levels, which the bounds let lazy strokes win.
     [WindowFact]
     public void Showing_the_lazy_wins_draws_each_winning_lazy_stroke_with_the_pointer_and_wins_with_it()
     {
@@ -58,13 +58,13 @@ public class WindowSmokeTests
         try
         {
             var (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(120),
-                "--level", "84", "--show-lazy", "--frames", "900", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7");
+                "--level", "5", "--show-lazy", "--frames", "900", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7");
 
             Assert.True(exit == 0, $"exit code {exit}:\n{output}");
-            Assert.Matches(@"\[info\] \d+ lazy strokes win level 84", output);
+            Assert.Matches(@"\[info\] \d+ lazy strokes win level 5", output);
             Assert.Contains("Lazy win 2 of ", output);
             // Each stroke shown won its own attempt of the same level.
-            Assert.True(System.Text.RegularExpressions.Regex.Matches(output, "\"name\":\"win_level_84\"").Count >= 2, output);
+            Assert.True(System.Text.RegularExpressions.Regex.Matches(output, "\"name\":\"win_level_5\"").Count >= 2, output);
         }
         finally
         {

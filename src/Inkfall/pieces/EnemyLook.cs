@@ -57,7 +57,8 @@ public sealed class EnemyLook : Behaviour
     private bool SolidAlong(Vector3 from, Vector3 dir, float reach, out float distance)
     {
         distance = 0f;
-        var travelled = radius + 0.01f;
+        // From inside the body: a ray that starts inside a shape the enemy rests on never meets it.
+        var travelled = radius * 0.5f;
         while (travelled < reach && Physics.Raycast(from + dir * travelled, dir, out var hit, reach - travelled, Physics.AllLayers))
         {
             var c = hit.Collider;

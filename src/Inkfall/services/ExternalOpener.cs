@@ -5,8 +5,9 @@ namespace Inkfall;
 
 /// <summary>
 /// Opens outside things for the player: the game's store page and the system's network settings.
-/// Only fixed programs are started, never through a shell, with the address as one argument; the
-/// store link must be an https address of the store's own host.
+/// Only fixed programs are started, each by its absolute path (a fixed system one, or found on
+/// PATH by <see cref="ProgramPath"/>), never through a shell, with the address as one argument;
+/// the store link must be an https address of the store's own host.
 /// </summary>
 public static class ExternalOpener
 {
@@ -45,7 +46,12 @@ public static class ExternalOpener
     /// <summary>Starts <paramref name="program"/> with each argument passed as it is; failures are logged and otherwise ignored.</summary>
     public static bool Start(string program, params string[] arguments)
     {
-        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        if (ProgramPath.Find(program) is not { } path)
+        {
+            Log.Warning($"Could not start {program}: it is on no absolute PATH entry.");
+            return false;
+        }
+        var info = new ProcessStartInfo(path) { UseShellExecute = false };
         foreach (var a in arguments) info.ArgumentList.Add(a);
         try
         {
@@ -59,9 +65,11 @@ public static class ExternalOpener
         }
     }
 
-    /// <summary>The program that opens an address with the player's preferred application.</summary>
+    /// <summary>The program that opens an address with the player's preferred application: the system's own where it has a fixed place, else the name to find on PATH.</summary>
     public static string SystemOpener() =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe")
+        : OperatingSystem.IsMacOS() ? "/usr/bin/open"
+        : "xdg-open";
 
     public static void DefaultLaunch(ProcessStartInfo info)
     {

@@ -37,8 +37,8 @@ public static class NativeUtils
     /// <summary>What to start, in order: the desktop's own opener with a settings address where there is one, then the settings programs found.</summary>
     public static IReadOnlyList<(string Program, string[] Arguments)> Candidates()
     {
-        if (OperatingSystem.IsWindows()) return [("explorer.exe", ["ms-settings:network-wifi"])];
-        if (OperatingSystem.IsMacOS()) return [("open", ["x-apple.systempreferences:com.apple.preference.network"])];
+        if (OperatingSystem.IsWindows()) return [(ExternalOpener.SystemOpener(), ["ms-settings:network-wifi"])];
+        if (OperatingSystem.IsMacOS()) return [(ExternalOpener.SystemOpener(), ["x-apple.systempreferences:com.apple.preference.network"])];
         var list = new List<(string, string[])>();
         if (OnPath(ExternalOpener.SystemOpener()) && HandlesSettingsAddresses()) list.Add((ExternalOpener.SystemOpener(), [LinuxSettingsAddress]));
         foreach (var (program, arguments) in LinuxSettings)
@@ -78,11 +78,5 @@ public static class NativeUtils
         foreach (var dir in dirs.Split(':', StringSplitOptions.RemoveEmptyEntries)) yield return Path.Combine(dir, "applications");
     }
 
-    private static bool OnPath(string program)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-            if (File.Exists(Path.Combine(dir, program))) return true;
-        return false;
-    }
+    private static bool OnPath(string program) => ProgramPath.Find(program) != null;
 }

@@ -56,6 +56,8 @@ public sealed class DebugView : Behaviour
 
     public void OnInputEnd(string text)
     {
+        // Leaving the field without typing (a press elsewhere, Escape) asks for nothing.
+        if (string.IsNullOrWhiteSpace(text)) return;
         if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
         {
             Log.Warning($"Debug level \"{text}\" is not a level number; nothing changed.");

@@ -59,11 +59,56 @@ public class LevelFileTests
     [InlineData("""{"hint":{"waypoints":[[0,0],[99,0]]}}""", "L.json, object 'hint', field 'waypoints': x 99 is out of range (from -10 to 10)")]
     [InlineData("""{"hint":{"speedLine":0,"waypoints":[[0,0],[1,0]]}}""", "L.json, object 'hint', field 'speedLine': 0 is out of range (from 0.5 to 12)")]
     [InlineData("""{"drawArea":{"center":[0,-40],"size":[4,4]}}""", "L.json, object 'drawArea', field 'center': y -40 is out of range (from -16 to 16)")]
+    [InlineData("""{"taps":[],"objects":[],"taps":[]}""", "L.json, field 'taps': is given twice")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","id":"a"}]}""", "L.json, object 'a', field 'id': is given twice")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","position":[0,0],"position":[1,1]}]}""", "L.json, object 'a', field 'position': is given twice")]
+    [InlineData("""{"objects":[{"id":"a","piece":"Thing","settings":{"speed":1,"speed":2}}]}""", "L.json, object 'a', field 'speed': is given twice")]
+    [InlineData("""{"info":{"mass":1,"\u006dass":2}}""", "L.json, object 'info', field 'mass': is given twice")]
+    [InlineData("""{"hint":{"waypoints":[],"waypoints":[[0,0]]}}""", "L.json, object 'hint', field 'waypoints': is given twice")]
+    [InlineData("""{"drawArea":{"center":[0,1],"size":[4,4],"size":[2,2]}}""", "L.json, object 'drawArea', field 'size': is given twice")]
     public void A_mistake_is_reported_with_file_object_and_field(string json, string message)
     {
         _ = new GameHarness();
         var ex = Assert.Throws<LevelFormatException>(() => LevelBuilder.Build(LevelFileReader.Read("L.json", json), Catalog(), "Level 1"));
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    private static string Things(int count, string settings = "") =>
+        string.Join(",", Enumerable.Range(0, count).Select(i => $$"""{"id":"t{{i}}","piece":"Thing"{{(i == 0 ? settings : "")}}}"""));
+
+    private static string Refs(int count) => string.Join(",", Enumerable.Range(0, count).Select(_ => "\"t0\""));
+
+    private static string Friends(int count) => ",\"settings\":{\"friends\":[" + Refs(count) + "]}";
+
+    public static TheoryData<string, string?> Counted()
+    {
+        var points = (int n) => string.Join(",", Enumerable.Range(0, n).Select(i => $"[{i % 10},{i / 10 % 10}]"));
+        return new()
+        {
+            { $$"""{"objects":[{{Things(LevelFileReader.MaxObjects)}}]}""", null },
+            { $$"""{"objects":[{{Things(LevelFileReader.MaxObjects + 1)}}]}""", $"L.json, field 'objects': has {LevelFileReader.MaxObjects + 1} objects; a level may have at most {LevelFileReader.MaxObjects}" },
+            { "{\"hint\":{\"waypoints\":[" + points(LevelFileReader.MaxWaypoints) + "]}}", null },
+            { "{\"hint\":{\"waypoints\":[" + points(LevelFileReader.MaxWaypoints + 1) + "]}}", $"L.json, object 'hint', field 'waypoints': has {LevelFileReader.MaxWaypoints + 1} waypoints; a hint may have at most {LevelFileReader.MaxWaypoints}" },
+            { $$"""{"taps":[{{Refs(LevelFileReader.MaxTaps)}}],"objects":[{{Things(1)}}]}""", null },
+            { $$"""{"taps":[{{Refs(LevelFileReader.MaxTaps + 1)}}],"objects":[{{Things(1)}}]}""", $"L.json, field 'taps': has {LevelFileReader.MaxTaps + 1} taps; a level may have at most {LevelFileReader.MaxTaps}" },
+            { $$"""{"objects":[{{Things(1, Friends(LevelFileReader.MaxObjects))}}]}""", null },
+            { $$"""{"objects":[{{Things(1, Friends(LevelFileReader.MaxObjects + 1))}}]}""", $"L.json, object 't0', field 'friends': has {LevelFileReader.MaxObjects + 1} entries; a list of settings may have at most {LevelFileReader.MaxObjects}" },
+        };
+    }
+
+    // A few times what the shipped levels hold: more is refused before any of it is read.
+    [Theory]
+    [MemberData(nameof(Counted))]
+    public void Objects_waypoints_taps_and_setting_lists_are_read_up_to_their_cap_and_refused_past_it(string json, string? message)
+    {
+        _ = new GameHarness();
+        if (message == null)
+        {
+            Assert.NotNull(LevelBuilder.Build(LevelFileReader.Read("L.json", json), Catalog(), "Level 1"));
+            return;
+        }
+        var ex = Assert.Throws<LevelFormatException>(() => LevelFileReader.Read("L.json", json));
+        Assert.Equal(message, ex.Message);
     }
 
     [Fact]

@@ -94,6 +94,8 @@ public sealed class EnemyLookTests
                 {"id": "roof", "shape": "ceiling", "position": [-2, 4], "size": [3, 0.3]},
                 {"id": "hung", "piece": "Enemy", "position": [-2, 1.5]},
                 {"id": "standing", "piece": "Enemy", "position": [2, -4.55]},
+                {"id": "shelter", "shape": "ceiling", "position": [3.5, -2.5], "size": [1.5, 0.3]},
+                {"id": "sheltered", "piece": "Enemy", "position": [3.5, -4.55]},
                 {"id": "heavy", "piece": "EnemyGravity", "position": [-2, -4.55]},
                 {"id": "open", "piece": "Enemy", "position": [2.5, 2]}
               ]
@@ -108,6 +110,8 @@ public sealed class EnemyLookTests
         Assert.Equal(2.0f, t.Position.Y - t.LossyScale.Y * 0.5f, 2);
         Assert.Equal(3.85f, t.Position.Y + t.LossyScale.Y * 0.5f, 2);
         Assert.False(Cord("standing")!.ActiveSelf);
+        // Resting on the floor, however close something hangs over it.
+        Assert.False(Cord("sheltered")!.ActiveSelf);
         Assert.False(Cord("open")!.ActiveSelf);
         Assert.Null(Cord("heavy"));
     }

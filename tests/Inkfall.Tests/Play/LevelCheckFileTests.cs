@@ -51,7 +51,17 @@ public sealed class LevelCheckFileTests : IDisposable
         { LevelOne.Replace("\"Enemy\"", "\"Goblin\"", StringComparison.Ordinal), "Level 1.json, object 'enemy', field 'piece': unknown piece 'Goblin'" },
         { LevelOne.Replace("[2.8, -4.55]", "[2.8, -4.55], \"scale\": 0", StringComparison.Ordinal), "Level 1.json, object 'enemy', field 'scale': x 0 is out of range (from 0.05 to 20)" },
         { LevelOne.Replace("[9.4, 1]", "[9.4, \"1\"]", StringComparison.Ordinal), "Level 1.json, object 'ground', field 'size': must be a finite number, not String" },
+        { LevelOne.Replace("\"piece\": \"Enemy\",", "\"piece\": \"Enemy\", \"position\": [-2.8, 3],", StringComparison.Ordinal), "Level 1.json, object 'enemy', field 'position': is given twice" },
+        // Files that kept the tool busy for minutes: a thousand wheels, four thousand waypoints.
+        { LevelOne.Replace("\"objects\": [", "\"objects\": [" + Wheels(1000), StringComparison.Ordinal), $"Level 1.json, field 'objects': has 1004 objects; a level may have at most {LevelFileReader.MaxObjects}" },
+        { LevelOne.Replace("[[1.9, -1.2], [3.7, -1.2]]", Waypoints(4000), StringComparison.Ordinal), $"Level 1.json, object 'hint', field 'waypoints': has 4000 waypoints; a hint may have at most {LevelFileReader.MaxWaypoints}" },
     };
+
+    private static string Wheels(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => $"{{\"id\": \"w{i}\", \"piece\": \"Wheel\", \"position\": [{i % 8 - 3.5}, {i / 8 % 10}]}},\n"));
+
+    private static string Waypoints(int count) =>
+        "[" + string.Join(", ", Enumerable.Range(0, count).Select(i => $"[{1.9 + i * 0.02 % 1.8:0.###}, {-1.2 - i % 2 * 0.1:0.#}]")) + "]";
 
     [Theory]
     [MemberData(nameof(Damaged))]

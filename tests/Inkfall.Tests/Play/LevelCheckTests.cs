@@ -107,12 +107,12 @@ public class LevelCheckTests
         Assert.All(targets, t => Assert.Contains(lazy, s => s.Family == "upright stick" && s.Points[0].X == Math.Clamp(t.X, min.X, max.X)));
     }
 
-    // Level 84 lets the pen draw only in a small box high on the left.
+    // Level 84 lets the pen draw only over its shelves, left of x 2.45; a stick down its shaft wins.
     [Fact]
     public void A_stroke_the_pen_refuses_lays_no_body_and_one_in_the_drawing_area_does()
     {
-        var refused = new LevelPlayer().Play(84, new Stroke([new Vector2(2.5f, 3.6f), new Vector2(3.5f, 3.6f)], []));
-        var laid = new LevelPlayer().Play(84, new Stroke([new Vector2(-3.6f, 3.9f), new Vector2(-3.6f, 3.2f)], []));
+        var refused = new LevelPlayer().Play(84, new Stroke([new Vector2(3.0f, 3.6f), new Vector2(4.0f, 3.6f)], []));
+        var laid = new LevelPlayer().Play(84, new Stroke([new Vector2(0.55f, 4.2f), new Vector2(0.55f, 3.0f)], []));
 
         Assert.False(refused.Laid);
         Assert.True(laid.Laid);

@@ -46,10 +46,11 @@ public sealed class ExternalOpenerTests : IDisposable
     [Fact]
     public void The_store_page_opens_with_the_system_opener_the_address_one_argument_and_no_shell()
     {
+        using var desktop = OperatingSystem.IsLinux() ? new FakeDesktop(["xdg-open"], settingsHandler: false) : null;
         Assert.Null(ExternalOpener.CheckStoreAddress(StorePage.Address));
         Assert.True(ExternalOpener.OpenStorePage(StorePage.Address));
         var info = Assert.Single(_started);
-        Assert.Equal(ExternalOpener.SystemOpener(), info.FileName);
+        Assert.Equal(desktop?.Program("xdg-open") ?? ExternalOpener.SystemOpener(), info.FileName);
         Assert.Equal([StorePage.Address], info.ArgumentList);
         Assert.False(info.UseShellExecute);
         Assert.Equal("", info.Arguments);
@@ -58,37 +59,55 @@ public sealed class ExternalOpenerTests : IDisposable
     [Fact]
     public void A_program_that_cannot_start_is_logged_and_the_game_goes_on()
     {
+        using var desktop = OperatingSystem.IsLinux() ? new FakeDesktop(["xdg-open", "nm-connection-editor"], settingsHandler: true) : null;
         ExternalOpener.Launcher = static _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
         using var log = new Inkfall.Engine.Diagnostics.CaptureSink();
         Assert.False(ExternalOpener.OpenStorePage(StorePage.Address));
         Assert.False(NativeUtils.GoToWifiSetting());
     }
 
-    /// <summary>A desktop made of a PATH of programs and an applications folder, for as long as the test runs.</summary>
-    private sealed class FakeDesktop : IDisposable
+    // Starting a bare name looks in the current folder before PATH: a file called like the opener
+    // in the folder the game was started from must not run.
+    [Theory]
+    [InlineData("{bin}")]
+    [InlineData(":.:{bin}")] // empty and relative entries mean the current folder too
+    [InlineData("here:tools:{bin}")]
+    public void A_program_is_started_by_its_absolute_path_on_PATH_never_from_the_current_folder(string path)
     {
-        private static readonly string[] Variables = ["PATH", "XDG_DATA_HOME", "XDG_DATA_DIRS"];
-        private readonly Dictionary<string, string?> _saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
-        private readonly string _root = Directory.CreateTempSubdirectory("desktop-").FullName;
+        if (!OperatingSystem.IsLinux()) return;
+        using var desktop = new FakeDesktop(["xdg-open"], settingsHandler: false);
+        desktop.WriteProgram(".", "xdg-open");
+        desktop.WriteProgram("here", "xdg-open");
+        desktop.WriteProgram("tools", "xdg-open");
+        Environment.SetEnvironmentVariable("PATH", path.Replace("{bin}", desktop.Bin, StringComparison.Ordinal));
 
-        public FakeDesktop(string[] programs, bool settingsHandler)
-        {
-            var bin = Directory.CreateDirectory(Path.Combine(_root, "bin")).FullName;
-            foreach (var p in programs) File.WriteAllText(Path.Combine(bin, p), "");
-            var apps = Directory.CreateDirectory(Path.Combine(_root, "share", "applications")).FullName;
-            File.WriteAllText(Path.Combine(apps, "viewer.desktop"), "[Desktop Entry]\nName=Viewer\nMimeType=image/png;x-scheme-handler/settingsx;\n");
-            if (settingsHandler)
-                File.WriteAllText(Path.Combine(apps, "settings.desktop"), "[Desktop Entry]\nName=Settings\nMimeType=x-scheme-handler/settings;\n");
-            Environment.SetEnvironmentVariable("PATH", bin);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_root, "share"));
-            Environment.SetEnvironmentVariable("XDG_DATA_DIRS", Path.Combine(_root, "none"));
-        }
+        Assert.True(ExternalOpener.OpenStorePage(StorePage.Address));
+        Assert.Equal(desktop.Program("xdg-open"), Assert.Single(_started).FileName);
 
-        public void Dispose()
-        {
-            foreach (var (name, value) in _saved) Environment.SetEnvironmentVariable(name, value);
-            Directory.Delete(_root, recursive: true);
-        }
+        // The same through the real launcher: only PATH's program runs.
+        ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
+        Assert.True(ExternalOpener.OpenStorePage(StorePage.Address));
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(desktop.Ran) && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(20);
+        Thread.Sleep(100);
+        Assert.Equal(["xdg-open in " + desktop.Bin], File.ReadAllLines(desktop.Ran));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_opener_found_only_in_the_current_folder_or_without_execute_permission_is_not_started(bool onPathButNotExecutable)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var desktop = new FakeDesktop([], settingsHandler: false);
+        desktop.WriteProgram(".", "xdg-open");
+        if (onPathButNotExecutable) File.WriteAllText(desktop.Program("xdg-open"), "#!/bin/sh\n");
+        Environment.SetEnvironmentVariable("PATH", ":.:" + desktop.Bin);
+        using var log = new Inkfall.Engine.Diagnostics.CaptureSink();
+
+        Assert.False(ExternalOpener.OpenStorePage(StorePage.Address));
+        Assert.Empty(_started);
+        Assert.Contains(log.Texts(Inkfall.Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("Could not start xdg-open", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -104,12 +123,13 @@ public sealed class ExternalOpenerTests : IDisposable
         ExternalOpener.Launcher = info =>
         {
             _started.Add(info);
-            if (broken.Contains(info.FileName)) throw new System.ComponentModel.Win32Exception(8, "Exec format error");
+            if (broken.Contains(Path.GetFileName(info.FileName))) throw new System.ComponentModel.Win32Exception(8, "Exec format error");
         };
 
         Assert.True(NativeUtils.GoToWifiSetting());
         var last = _started[^1];
-        Assert.Equal(expected, string.Join(' ', [last.FileName, .. last.ArgumentList]));
+        Assert.Equal(expected, string.Join(' ', [Path.GetFileName(last.FileName), .. last.ArgumentList]));
+        Assert.All(_started, i => Assert.Equal(desktop.Program(Path.GetFileName(i.FileName)), i.FileName));
         Assert.Equal(broken.Length + 1, _started.Count);
         Assert.All(_started, i => Assert.False(i.UseShellExecute));
     }

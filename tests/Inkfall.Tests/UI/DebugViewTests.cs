@@ -1,4 +1,5 @@
 using Inkfall.Engine;
+using Inkfall.Engine.Diagnostics;
 using Inkfall.Utils;
 using VanteloSDK;
 
@@ -61,6 +62,36 @@ public sealed class DebugViewTests : IDisposable
             Assert.Equal(loads, _s.Loads);
             Assert.True(_s.Router.toast!.SceneObject.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData("", KeyCode.Enter)]
+    [InlineData("  ", KeyCode.Enter)]
+    [InlineData("", KeyCode.Escape)]
+    [InlineData("", 0)] // a press somewhere else
+    public void Leaving_the_level_field_empty_is_no_request_and_says_nothing(string typed, int leaveKey)
+    {
+        Data.SetLevel(5);
+        _s.Start();
+        Key(DebugView.ToggleKey);
+        var loads = _s.Loads;
+        _s.Log.Clear();
+
+        _s.Tap(Debug.input!);
+        if (typed.Length > 0)
+        {
+            _s.Pointer.Enqueue(new InputSample { Text = typed }).Enqueue(new InputSample());
+            _s.H.Frames(2);
+        }
+        if (leaveKey != 0) Key(leaveKey);
+        else _s.Tap(_s.Home.lbLevel!);
+        _s.H.Frames(2);
+
+        Assert.False(Debug.input!.IsFocused);
+        Assert.DoesNotContain(_s.Log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+        Assert.False(_s.Router.toast!.SceneObject.ActiveSelf);
+        Assert.Equal(loads, _s.Loads);
+        Assert.Equal(5, Data.GetLevel());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkfall.Tests.Services;
 
 namespace Inkfall.Tests.UI;
 
@@ -7,11 +8,15 @@ public sealed class RatePopupTests : IDisposable
     private readonly UiScene _s = new();
     private readonly List<ProcessStartInfo> _started = [];
 
+    // The store page opens with the desktop's opener, which must be found on PATH.
+    private readonly FakeDesktop? _desktop = OperatingSystem.IsLinux() ? new FakeDesktop(["xdg-open"], settingsHandler: false) : null;
+
     public RatePopupTests() => ExternalOpener.Launcher = _started.Add;
 
     public void Dispose()
     {
         ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
+        _desktop?.Dispose();
         _s.Dispose();
     }
 

@@ -4,9 +4,10 @@ using System.Text.Json;
 namespace Inkfall;
 
 /// <summary>
-/// Reads a level file strictly: unknown keys, wrong types, numbers out of a sensible range,
-/// duplicate or missing ids are errors that name the file, the object and the field, so a typo
-/// never becomes a silent default.
+/// Reads a level file strictly: unknown or repeated keys, wrong types, numbers out of a sensible
+/// range, duplicate or missing ids and more objects, waypoints or taps than a level can use are
+/// errors that name the file, the object and the field, so a typo never becomes a silent default
+/// and no file keeps the game or LevelCheck busy for minutes.
 /// An object's "parent" is the id of another object, optionally followed by a path of part
 /// names inside that piece: "lift/Platform" places the object on the elevator's moving
 /// platform, so it rides it; its position is then local to that part.
@@ -29,6 +30,12 @@ public static class LevelFileReader
     /// <summary>The largest magnitude of a number in a piece's settings (forces, speeds, seconds).</summary>
     public const float MaxSetting = 10000f;
 
+    // A few times what the shipped levels use (20 objects, 25 waypoints, 1 tap). Play and its
+    // checks grow faster than linearly with these: 1,000 wheels took LevelCheck 104 s.
+    public const int MaxObjects = 100;
+    public const int MaxWaypoints = 100;
+    public const int MaxTaps = 8;
+
     /// <summary>The largest level file read from disk; a level is a few kilobytes.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
@@ -48,6 +55,7 @@ public static class LevelFileReader
             if (root.TryGetProperty("objects", out var list))
             {
                 if (list.ValueKind != JsonValueKind.Array) throw new LevelFormatException(fileName, null, "objects", "must be an array");
+                CheckCount(list, MaxObjects, "objects", "a level", fileName, null, "objects");
                 var index = 0;
                 foreach (var o in list.EnumerateArray())
                 {
@@ -63,6 +71,7 @@ public static class LevelFileReader
             var taps = new List<string>();
             if (root.TryGetProperty("taps", out var tapList))
             {
+                CheckCount(tapList, MaxTaps, "taps", "a level", fileName, null, "taps");
                 foreach (var t in Array(tapList, fileName, null, "taps"))
                 {
                     var id = Text(t, fileName, null, "taps");
@@ -97,7 +106,12 @@ public static class LevelFileReader
         if (o.TryGetProperty("settings", out var set))
         {
             if (set.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, id, "settings", "must be an object");
-            foreach (var prop in set.EnumerateObject()) settings[prop.Name] = prop.Value.Clone();
+            foreach (var prop in set.EnumerateObject())
+            {
+                // A list in the settings names other objects: it cannot usefully be longer than the level.
+                CheckCount(prop.Value, MaxObjects, "entries", "a list of settings", file, id, prop.Name);
+                if (!settings.TryAdd(prop.Name, prop.Value.Clone())) throw Repeated(file, id, prop.Name);
+            }
         }
         return new LevelObject
         {
@@ -148,7 +162,10 @@ public static class LevelFileReader
         CheckKeys(e, ["hintType", "drawType", "isLoop", "text", "speedLine", "waypoints"], file, "hint");
         var points = new List<Vector2>();
         if (e.TryGetProperty("waypoints", out var w))
+        {
+            CheckCount(w, MaxWaypoints, "waypoints", "a hint", file, "hint", "waypoints");
             foreach (var p in Array(w, file, "hint", "waypoints")) points.Add(Place(p, file, "hint", "waypoints"));
+        }
         var hintType = e.TryGetProperty("hintType", out var ht) ? Text(ht, file, "hint", "hintType") : "HINT";
         if (hintType is not ("HINT" or "TUTORIAL" or "TUTORIAL_CLICK" or "TEXT"))
             throw new LevelFormatException(file, "hint", "hintType", $"'{hintType}' is not one of HINT, TUTORIAL, TUTORIAL_CLICK, TEXT");
@@ -168,9 +185,24 @@ public static class LevelFileReader
 
     private static void CheckKeys(JsonElement e, string[] allowed, string file, string? id)
     {
+        // The parser keeps a repeated key and lookups find one of them: a second value would be
+        // silently ignored, or silently win.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var prop in e.EnumerateObject())
+        {
             if (System.Array.IndexOf(allowed, prop.Name) < 0)
                 throw new LevelFormatException(file, id, prop.Name, $"unknown key (allowed: {string.Join(", ", allowed)})");
+            if (!seen.Add(prop.Name)) throw Repeated(file, id, prop.Name);
+        }
+    }
+
+    private static LevelFormatException Repeated(string file, string? id, string key) => new(file, id, key, "is given twice");
+
+    // Counted before a single entry is read, so an oversized file is refused at once.
+    private static void CheckCount(JsonElement e, int max, string what, string holder, string file, string? id, string field)
+    {
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is var count && count > max)
+            throw new LevelFormatException(file, id, field, $"has {count} {what}; {holder} may have at most {max}");
     }
 
     private static JsonElement.ArrayEnumerator Array(JsonElement e, string file, string? id, string field) =>
