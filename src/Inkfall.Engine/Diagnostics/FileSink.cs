@@ -50,6 +50,8 @@ public sealed class FileSink : ILogSink, IDisposable
             if (_writer == null) return;
             try
             {
+                // Another launch on the same folder may have added lines since: write after them, not over them.
+                _writer.BaseStream.Seek(0, SeekOrigin.End);
                 _writer.WriteLine($"{ConsoleSink.Prefix(line.Level)} {line.Text}");
                 if (_writer.BaseStream.Length > _maxBytes) Rotate();
             }

@@ -91,6 +91,8 @@ public sealed class EventLog(string? path, TimeProvider? clock = null) : IAnalyt
         try
         {
             _writer ??= new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Another launch on the same folder may have added lines since: write after them, not over them.
+            _writer.BaseStream.Seek(0, SeekOrigin.End);
             _writer.WriteLine(line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

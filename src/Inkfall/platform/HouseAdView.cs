@@ -13,6 +13,9 @@ namespace Inkfall.Platform;
 internal sealed class HouseAdView : Behaviour
 {
     public const float BannerHeight = 150f;
+
+    /// <summary>Above every canvas of the game scene.</summary>
+    public const int SortingOrder = 1000;
     private static readonly Vector2 MrecSize = new(600f, 250f);
 
     private HouseAdNetwork _network = null!;
@@ -36,7 +39,7 @@ internal sealed class HouseAdView : Behaviour
         var root = new SceneObject("HouseAds");
         root.MarkSurvivesSceneLoads();
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 1000;
+        canvas.SortingOrder = SortingOrder;
         var view = root.AddComponent<HouseAdView>();
         view._network = network;
         view.Build(root);

@@ -43,6 +43,20 @@ public sealed class FileSinkTests
     }
 
     [Fact]
+    public void Two_launches_on_one_folder_each_add_whole_lines_and_neither_writes_over_the_other()
+    {
+        using var folder = new TempFolder();
+        using (var first = FileSink.InFolder(folder.Path))
+        using (var second = FileSink.InFolder(folder.Path))
+        {
+            ((ILogSink)first!).Write(new LogLine(LogLevel.Information, "first started"));
+            ((ILogSink)second!).Write(new LogLine(LogLevel.Information, "second started"));
+            ((ILogSink)first).Write(new LogLine(LogLevel.Information, "first ended"));
+        }
+        Assert.Equal(["info first started", "info second started", "info first ended"], File.ReadAllLines(folder.File(FileSink.FileName)));
+    }
+
+    [Fact]
     public void The_log_file_of_a_folder_takes_lines()
     {
         using var folder = new TempFolder();

@@ -45,6 +45,23 @@ public sealed class EventLogTests : IDisposable
     }
 
     [Fact]
+    public void Two_launches_on_one_data_folder_each_add_whole_lines_and_neither_writes_over_the_other()
+    {
+        var path = Path.Combine(_dir, EventLog.FileName);
+        using (var first = new EventLog(path))
+        using (var second = new EventLog(path))
+        {
+            first.LogEvent("start_level_1");
+            second.LogEvent("start_level_2");
+            first.LogEvent("win_level_1");
+            second.LogEvent("win_level_2");
+        }
+
+        var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(["start_level_1", "start_level_2", "win_level_1", "win_level_2"], names);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_costs_one_warning_and_the_events_still_reach_the_log()
     {
         using var events = new EventLog(Path.Combine(_dir, "missing-folder", EventLog.FileName));

@@ -197,6 +197,44 @@ public sealed class HouseAdTests : IDisposable
 
     private SceneObject Placement(string name) => Ads.Transform.Find(name)!.SceneObject;
 
+    [Fact]
+    public void The_toast_naming_a_skin_taken_on_the_reward_screen_reads_over_the_rectangle_ad()
+    {
+        Data.SetRateViewStatus(1);
+        Data.SetLevel(10);
+        Launch(new HouseAdSettings { CountdownSeconds = 1 });
+        _s.Router.ShowWin();
+        _s.Run(1.05); // the reward screen comes over the win
+        _s.Tap(UiScene.ButtonAt(_s.Router.rewardScreen!.SceneObject, "Panel/BtnGetAds"));
+        _s.Run(1.1);
+        _s.Tap(Close);
+        _s.Run(0.3); // the toast has faded in
+
+        var toast = _s.Router.toast!;
+        Assert.True(toast.SceneObject.ActiveSelf);
+        Assert.True(Placement("Mrec").ActiveSelf);
+        var centre = _s.Runtime.Ui.ScreenRectOf(toast.label!.RectTransform).Center;
+        var top = TopDrawnAt(centre);
+        Assert.True(top != null && (top.SceneObject == toast.SceneObject || top.Transform.IsChildOf(toast.Transform)),
+            "drawn over the toast: " + top?.SceneObject.Name + " in " + top?.Transform.Parent?.SceneObject.Name + " / " + top?.Transform.Parent?.Parent?.SceneObject.Name);
+    }
+
+    /// <summary>The element drawn last under a screen pixel (y down), whether or not it takes presses.</summary>
+    private Graphic? TopDrawnAt(System.Numerics.Vector2 screen)
+    {
+        var ui = _s.Runtime.Ui;
+        for (var c = ui.Canvases.Count - 1; c >= 0; c--)
+        {
+            if (!ui.Canvases[c].IsActiveAndEnabled) continue;
+            var items = ui.Canvases[c].Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+                if (items[i].Alpha > 0.01f && items[i].Graphic.IsActiveAndEnabled && ui.ScreenRectOf(items[i].Graphic.RectTransform).Contains(screen))
+                    return items[i].Graphic;
+        }
+        return null;
+    }
+
+
     [Theory]
     [InlineData("""{ "fill_rate": 0.5, "latency_seconds": 2 }""", 0.5, 2.0, null)]
     [InlineData("""{ "fill_rate": 1.5, "countdown_seconds": "long" }""", 1.0, 0.6, "Ad network setting 'fill_rate' = 1.5 from")]

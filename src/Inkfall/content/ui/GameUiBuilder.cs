@@ -7,10 +7,10 @@ namespace Inkfall;
 /// <summary>
 /// Builds the interface of the "GamePlay" scene, every attempt afresh: one screen-space canvas
 /// (1080 × 1920 reference) holding, bottom to top, the red damage flash, the home, win, lose and
-/// reward screens, the dim overlay, the four popups, the toast, the debug panel and the offline
-/// dialog; the router and the connectivity check on the root with every
-/// reference wired; and, beside the canvas, one world anchor per in-play button for the drawing
-/// gate.
+/// reward screens, the dim overlay, the four popups, the debug panel and the offline dialog; the
+/// toast on a canvas of its own over the ads; the router and the connectivity check on the root
+/// with every reference wired; and, beside the canvas, one world anchor per in-play button for
+/// the drawing gate.
 /// </summary>
 public static class GameUiBuilder
 {
