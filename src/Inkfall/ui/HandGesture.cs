@@ -33,6 +33,12 @@ public sealed class HandGesture : Behaviour
 
     public float rippleSize = 0.9f;
 
+    /// <summary>
+    /// Past this x (world) the picture hangs on the other side of the fingertip, mirrored, so a
+    /// hand drawing near the right edge stays on screen.
+    /// </summary>
+    public float mirrorPastX = float.PositiveInfinity;
+
     /// <summary>A tapping hand loops by itself; a path hand follows <see cref="Play"/>.</summary>
     public bool isTap;
 
@@ -41,6 +47,9 @@ public sealed class HandGesture : Behaviour
     private float _rippleT = -1f;
 
     public PHASE Phase { get; private set; }
+
+    /// <summary>True while the picture hangs on the left of the fingertip (see <see cref="mirrorPastX"/>).</summary>
+    public bool Mirrored => Transform.Position.X > mirrorPastX;
 
     /// <summary>How far the finger is raised: 0 touching, 1 fully up.</summary>
     public float Hover { get; private set; } = 1f;
@@ -82,8 +91,10 @@ public sealed class HandGesture : Behaviour
         {
             // A raised finger is nearer the eye: bigger about its tip, and a little above the point.
             var scale = 1f + HoverScale * Hover;
-            look.LocalPosition = new Vector3(touchOffset.X * scale, touchOffset.Y * scale, touchOffset.Z) + hoverOffset * Hover;
+            var side = Mirrored ? -1f : 1f;
+            look.LocalPosition = new Vector3(side * touchOffset.X * scale, touchOffset.Y * scale, touchOffset.Z) + new Vector3(side * hoverOffset.X, hoverOffset.Y, hoverOffset.Z) * Hover;
             look.LocalScale = new Vector3(scale);
+            if (look.SceneObject.GetComponent<SpriteRenderer>() is { } picture) picture.FlipX = Mirrored;
         }
         PoseRipple();
     }

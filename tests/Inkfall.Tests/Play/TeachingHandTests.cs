@@ -29,8 +29,9 @@ public sealed class TeachingHandTests
             if (gesture.Phase == HandGesture.PHASE.TRAVEL)
             {
                 Assert.Equal(0f, gesture.Hover);
-                // Down on the glass: the fingertip is where the line ends.
-                Assert.True(Vector3.Distance(gesture.look!.Position, hand.Transform.TransformPoint(gesture.touchOffset)) < 1e-4f);
+                // Down on the glass: the fingertip is where the line ends (the picture on its left near the right edge).
+                var touch = gesture.Mirrored ? gesture.touchOffset with { X = -gesture.touchOffset.X } : gesture.touchOffset;
+                Assert.True(Vector3.Distance(gesture.look!.Position, hand.Transform.TransformPoint(touch)) < 1e-4f);
                 Assert.True(Vector2.Distance(Xy(hint.listLine[hint.currentIndex].GetPosition(1)), Xy(hand.Transform.Position)) <= hint.speedLine * PlayScene.FrameSeconds * 1.01f);
             }
             if (gesture.ripple!.SceneObject.ActiveSelf) rippleAt ??= gesture.ripple.Transform.Position;
@@ -49,6 +50,29 @@ public sealed class TeachingHandTests
         _s.RunUntil(() => hand.ActiveSelf);
         _s.Frame();
         Assert.Equal(HandGesture.PHASE.PRESS, gesture.Phase);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_keeps_its_picture_on_screen_while_it_draws_to_the_right_edge()
+    {
+        // Level 1's line ends 0.8 from the right edge of the view, less than the hand is wide.
+        _s.Load(1);
+        var hint = HintView.Instance!;
+        var hand = hint.handLine!;
+        var gesture = hand.GetComponent<HandGesture>()!;
+        var halfWidth = GamePlayScene.ViewHalfHeight * 9f / 16f;
+        var sawMirrored = false;
+        _s.RunUntil(() => hand.ActiveSelf);
+        while (hand.ActiveSelf)
+        {
+            var look = gesture.look!;
+            var picture = look.SceneObject.GetComponent<SpriteRenderer>()!;
+            Assert.True(look.Position.X + picture.WorldSize.X * 0.5f <= halfWidth + 1e-3f, $"the hand leaves the screen at x {look.Position.X + picture.WorldSize.X * 0.5f:0.00}");
+            sawMirrored |= picture.FlipX;
+            Assert.True(_s.Now < 10, "the pass never ended");
+            _s.Frame();
+        }
+        Assert.True(sawMirrored, "the hand never turned to the other side of its fingertip");
     }
 
     [Fact]

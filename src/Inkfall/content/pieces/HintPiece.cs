@@ -59,6 +59,8 @@ public static class HintPiece
         var gesture = obj.AddComponent<HandGesture>();
         gesture.isTap = tap;
         gesture.touchOffset = new Vector3(HandArt.CentreFromTip(HandSize), 0.02f);
+        // The view is 9:16, so half as wide as it is high over 16/9; the picture reaches about a size right of its tip.
+        gesture.mirrorPastX = GamePlayScene.ViewHalfHeight * 9f / 16f - HandSize;
 
         var look = obj.AddChild("Look");
         look.Transform.LocalPosition = gesture.touchOffset;
