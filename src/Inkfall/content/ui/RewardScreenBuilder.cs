@@ -33,7 +33,7 @@ internal static class RewardScreenBuilder
             var y = -420f + 50f * MathF.Cos((i - 2) * 0.6f);
             screen.listDot[i] = UiKit.Picture(panel, "Dot" + UiText.Number(i + 1), preview, UiKit.Top, new Vector2(x, y), 140f);
         }
-        UiKit.TextAt(panel, "Offer", "Unlock it for free!", UiKit.Top, new Vector2(0f, -600f), new Vector2(760f, 90f),
+        UiKit.TextAt(panel, "Offer", "Watch a short ad to unlock it!", UiKit.Top, new Vector2(0f, -600f), new Vector2(760f, 90f),
             60f, Color.White, Color.FromHex("#2A1880"), 5f);
 
         var take = UiKit.Button(panel, "BtnGetAds", UiKit.Bottom, new Vector2(0f, 190f), new Vector2(560f, 160f),
