@@ -262,10 +262,11 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_folder.Path, SqliteSettingsStore.FileName + ".corrupt-?").Length);
     }
 
-    public enum Loss { OneLeafPage, OneValuesOverflowPage, TwoValuesOverflowPages }
+    public enum Loss { OneLeafPage, OneUnreadableLeafPage, OneValuesOverflowPage, TwoValuesOverflowPages }
 
     [Theory]
     [InlineData(Loss.OneLeafPage)]
+    [InlineData(Loss.OneUnreadableLeafPage)]
     [InlineData(Loss.OneValuesOverflowPage)]
     [InlineData(Loss.TwoValuesOverflowPages)]
     public void A_damaged_file_keeps_every_setting_a_row_by_row_read_still_recovers(Loss loss)
@@ -276,14 +277,17 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             for (var i = 0; i < 300; i++) store.SetString($"key{i:D3}", Value(i));
         var bytes = File.ReadAllBytes(StorePath);
         // A long value runs on over a chain of overflow pages: its first one is damaged.
-        var pages = loss == Loss.OneLeafPage
+        var pages = loss is Loss.OneLeafPage or Loss.OneUnreadableLeafPage
             ? [bytes.AsSpan().IndexOf("value of key100 "u8) / 4096]
             : longer.Select(i => bytes.AsSpan().IndexOf(Enumerable.Repeat((byte)('a' + i % 26), 1000).ToArray()) / 4096).ToArray();
         var rand = new Rand(3);
         foreach (var page in pages)
         {
             Assert.True(page > 1, "the page to damage was not found past the schema page");
-            for (var i = page * 4096; i < (page + 1) * 4096; i++) bytes[i] = (byte)rand.Range(0, 256);
+            // A page whose kind is no kind stops every read that walks through it; the rows after it
+            // are reached only from the other end.
+            if (loss == Loss.OneUnreadableLeafPage) bytes[page * 4096] = 0;
+            else for (var i = page * 4096; i < (page + 1) * 4096; i++) bytes[i] = (byte)rand.Range(0, 256);
         }
         File.WriteAllBytes(StorePath, bytes);
 
@@ -294,7 +298,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Contains(0, recovered);
         Assert.Contains(299, recovered);
         // A lost value costs only its own key; a lost page of rows, only those rows.
-        if (loss != Loss.OneLeafPage) Assert.Equal(longer, Enumerable.Range(0, 300).Except(recovered));
+        if (loss is not (Loss.OneLeafPage or Loss.OneUnreadableLeafPage)) Assert.Equal(longer, Enumerable.Range(0, 300).Except(recovered));
         else Assert.InRange(recovered.Count, 250, 299);
         Assert.Equal(new SetAsideFile(StorePath + ".corrupt-1", recovered.Count), reopened.SetAside);
         var warning = Assert.Single(_log.Lines).Text;
