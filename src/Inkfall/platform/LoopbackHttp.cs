@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Inkfall.Platform;
 
@@ -23,7 +24,6 @@ public static class LoopbackHttp
         PooledConnectionLifetime = TimeSpan.FromMinutes(1),
     })
     {
-        MaxResponseContentBufferSize = MaxAnswerBytes,
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
@@ -40,15 +40,33 @@ public static class LoopbackHttp
         timer.CancelAfter(timeout);
         try
         {
-            using var answer = await Client.GetAsync(address, HttpCompletionOption.ResponseContentRead, timer.Token).ConfigureAwait(false);
+            using var answer = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode)
                 throw new HttpRequestException($"the answer was {(int)answer.StatusCode} {answer.ReasonPhrase}", null, answer.StatusCode);
-            return await answer.Content.ReadAsStringAsync(timer.Token).ConfigureAwait(false);
+            return await ReadCappedAsync(answer.Content, timer.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
             throw new TimeoutException($"no answer within {timeout.TotalSeconds:0.##} s");
         }
+    }
+
+    // Read here rather than buffered by the client, so an answer too large is refused in words a
+    // player's log can use, however the server sends it.
+    private static async Task<string> ReadCappedAsync(HttpContent content, CancellationToken cancel)
+    {
+        await using var body = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int n;
+        while ((n = await body.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            kept.Write(buffer, 0, n);
+            if (kept.Length > MaxAnswerBytes) throw new HttpRequestException($"the answer is larger than {MaxAnswerBytes / 1024} KiB");
+        }
+        var text = Encoding.UTF8.GetString(kept.GetBuffer(), 0, (int)kept.Length);
+        // A byte-order mark is no part of the text, as the client's own reading dropped it.
+        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 
     private static async ValueTask<Stream> ConnectLoopbackAsync(SocketsHttpConnectionContext context, CancellationToken cancel)

@@ -62,7 +62,7 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
         Assert.DoesNotContain(_s.Log.Texts(LogLevel.Warning), w => w.Contains("Remote config", StringComparison.OrdinalIgnoreCase));
     }
 
-    public enum Failure { Refused, Timeout, ServerError, Malformed, NotAnObject }
+    public enum Failure { Refused, Timeout, ServerError, Malformed, NotAnObject, TooLarge }
 
     [Theory]
     [InlineData(Failure.Refused, "Connection refused")]
@@ -70,6 +70,7 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
     [InlineData(Failure.ServerError, "the answer was 500")]
     [InlineData(Failure.Malformed, "Remote config payload refused")]
     [InlineData(Failure.NotAnObject, "Remote config payload refused (not a JSON object)")]
+    [InlineData(Failure.TooLarge, "(the answer is larger than 64 KiB)")]
     public void A_failed_fetch_keeps_the_values_of_the_last_good_one_with_one_warning(Failure failure, string warning)
     {
         var earlier = new JsonRemoteConfig(() => """{ "ads_interval": 45, "resume_ads": false }""", Cache);
@@ -81,6 +82,7 @@ public sealed class LoopbackRemoteConfigTests : IDisposable
             Failure.Timeout => new LoopbackServer(200, "{}", hang: true),
             Failure.ServerError => new LoopbackServer(500, """{ "ads_interval": 1 }"""),
             Failure.Malformed => new LoopbackServer(200, """{ "ads_interval": """),
+            Failure.TooLarge => new LoopbackServer(200, "{\"a\": \"" + new string('x', 100_000) + "\"}"),
             _ => new LoopbackServer(200, "[1, 2]"),
         };
         var address = server?.Address ?? new Uri($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/remote-config.json");
