@@ -21,46 +21,12 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
     public static FileFacts Of(string path, bool followLink = false) => Of(Utf8Path(path), path, followLink);
 
     /// <summary>As <see cref="Of(string, bool)"/> on a path already in <see cref="Utf8Path"/> form: no allocation.</summary>
-    public static FileFacts Of(byte[] utf8Path, string path, bool followLink = false)
-    {
-        if (OperatingSystem.IsLinux() && s_statx)
-        {
-            try
-            {
-                Span<byte> buffer = stackalloc byte[StatxSize];
-                if (statx(AtCurrentDirectory, utf8Path, followLink ? 0 : AtSymlinkNoFollow, StatxType | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0)
-                    return new FileFacts(FileKind.Missing);
-                return Parse(buffer);
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-            {
-                // A C library older than statx: what .NET can see is all there is.
-                s_statx = false;
-            }
-        }
-        return Managed(path, followLink);
-    }
+    public static FileFacts Of(byte[] utf8Path, string path, bool followLink = false) =>
+        Statx(AtCurrentDirectory, utf8Path, followLink ? 0 : AtSymlinkNoFollow) ?? Managed(path, followLink);
 
     /// <summary>The facts of a file already open (Linux; elsewhere only that it is a regular file or absent).</summary>
-    public static FileFacts Of(SafeFileHandle handle)
-    {
-        if (OperatingSystem.IsLinux() && s_statx)
-        {
-            try
-            {
-                Span<byte> buffer = stackalloc byte[StatxSize];
-                var fd = (int)handle.DangerousGetHandle();
-                if (statx(fd, EmptyPath, AtEmptyPath, StatxType | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0)
-                    return new FileFacts(FileKind.Missing);
-                return Parse(buffer);
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-            {
-                s_statx = false;
-            }
-        }
-        return new FileFacts(handle.IsInvalid ? FileKind.Missing : FileKind.Regular);
-    }
+    public static FileFacts Of(SafeFileHandle handle) =>
+        Statx((int)handle.DangerousGetHandle(), EmptyPath, AtEmptyPath) ?? new FileFacts(handle.IsInvalid ? FileKind.Missing : FileKind.Regular);
 
     /// <summary>The path as the kernel takes it: UTF-8 ending in a zero byte.</summary>
     public static byte[] Utf8Path(string path) => [.. Encoding.UTF8.GetBytes(path), 0];
@@ -71,6 +37,25 @@ public readonly record struct FileFacts(FileKind Kind, ulong Device = 0, ulong I
         if (!followLink && info.LinkTarget != null) return new FileFacts(FileKind.Link);
         if (followLink && info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) info = target;
         return new FileFacts(!info.Exists ? FileKind.Missing : info is DirectoryInfo ? FileKind.Directory : FileKind.Regular);
+    }
+
+    /// <summary>What the kernel says of the file; null when it cannot be asked (not Linux, or no statx).</summary>
+    private static FileFacts? Statx(int dirfd, byte[] utf8Path, int flags)
+    {
+        if (!OperatingSystem.IsLinux() || !s_statx) return null;
+        try
+        {
+            Span<byte> buffer = stackalloc byte[StatxSize];
+            if (statx(dirfd, utf8Path, flags, StatxType | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0)
+                return new FileFacts(FileKind.Missing);
+            return Parse(buffer);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // A C library older than statx: what .NET can see is all there is.
+            s_statx = false;
+            return null;
+        }
     }
 
     private static FileFacts Parse(ReadOnlySpan<byte> buffer)

@@ -1,8 +1,6 @@
-using Inkfall;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Platform;
-using static Inkfall.JsonText;
 
 namespace VanteloSDK;
 
@@ -41,7 +39,7 @@ internal static class RemoteValueCopy
                     var truncated = Math.Truncate(value.Number);
                     if (!double.IsFinite(truncated) || truncated is < int.MinValue or > int.MaxValue)
                     {
-                        Refuse(name, "Number that fits 32 bits", Clip(value.Text) + " is outside -2147483648 to 2147483647");
+                        Refuse(name, "Number that fits 32 bits", value.Text + " is outside -2147483648 to 2147483647");
                         continue;
                     }
                     settings.SetInt(name, (int)truncated);
@@ -72,8 +70,9 @@ internal static class RemoteValueCopy
 
     private static string Shown(RemoteValue value) => value.Kind switch
     {
-        RemoteValueKind.Number => "the number " + Clip(value.Text),
+        // A number's text is short and plain, as the binding formats it.
+        RemoteValueKind.Number => "the number " + value.Text,
         RemoteValueKind.Boolean => value.Text,
-        _ => "the text \"" + Clip(value.Text) + "\"",
+        _ => "the text " + LogText.Quote(value.Text),
     };
 }

@@ -88,6 +88,19 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"fast\\n====> Vantelo SDK: forged \\\"line\\\"\"", "the text \"fast\\n====> Vantelo SDK: forged \\\"line\\\"\"")]
+    [InlineData("\"0123456789012345678901234567890123456789 and more\"", "the text \"0123456789012345678901234567890123456789\"… (49 characters)")]
+    public void A_refused_text_is_quoted_on_one_line_of_the_warning(string json, string shown)
+    {
+        _s.Runtime.Settings.SetInt("ads_interval", 35);
+
+        Launch("{ \"ads_interval\": " + json + " }");
+
+        Assert.Equal(35, Stored("ads_interval"));
+        Assert.Contains("====> Vantelo SDK: Remote Config value of ads_interval is not a Number: it is " + shown + "; kept the stored value", _s.Log.Texts(LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData(null, "Remote config: no payload; the values stay as they were")]
     [InlineData("{ \"ads_interval\": ", "Remote config payload refused")]
     [InlineData("[1, 2]", "Remote config payload refused (not a JSON object)")]
