@@ -265,14 +265,28 @@ public sealed class JsonRemoteConfig : IRemoteConfig
             using (var file = new FileStream(aside, FileMode.CreateNew, FileAccess.Write))
             {
                 temp = aside;
-                file.Write(stream.ToArray());
+                stream.WriteTo(file);
             }
             File.Move(temp, _cachePath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Remote config cache not written: " + ex.Message);
-            if (temp != null) File.Delete(temp);
+            DeleteAside(temp);
+        }
+    }
+
+    // Best effort: a folder that lets a file be made may still refuse its removal, and the
+    // warning above has said what matters.
+    private static void DeleteAside(string? temp)
+    {
+        if (temp == null) return;
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }
