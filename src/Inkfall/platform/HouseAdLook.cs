@@ -17,7 +17,6 @@ internal static class HouseAdLook
     private static readonly Color CardTop = PopupBuilder.PanelTop;
     private static readonly Color CardBottom = PopupBuilder.PanelBottom;
     private static readonly Color CardRim = PopupBuilder.PanelRim;
-    private const string Pitch = "Draw one line. Break every enemy.";
 
     /// <summary>The parts of the full-screen ad that change while it runs.</summary>
     public readonly record struct FullScreenParts(SceneObject Root, Label Title, Label Countdown, Image Progress);
@@ -32,7 +31,7 @@ internal static class HouseAdLook
         UiFigures.LevelPicture(card, "Picture", UiKit.Top, new Vector2(0f, -340f), new Vector2(800f, 600f));
         var name = UiKit.TextAt(card, "Name", "Inkfall", UiKit.Centre, new Vector2(0f, -150f), new Vector2(800f, 130f), 110f, Color.White, UiKit.Ink, 10f);
         name.ShadowOffset = new Vector2(0f, -8f);
-        UiKit.TextAt(card, "Pitch", Pitch, UiKit.Centre, new Vector2(0f, -265f), new Vector2(820f, 80f), 50f, PopupInk, Color.White, 4f);
+        UiKit.TextAt(card, "Pitch", LoadingScreenBuilder.Tagline, UiKit.Centre, new Vector2(0f, -265f), new Vector2(820f, 80f), 50f, PopupInk, Color.White, 4f);
         PlayButton(card, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(520f, 140f), 70f, click);
 
         var countdown = UiKit.TextAt(root, "Countdown", "", UiKit.Bottom, new Vector2(0, 250), new Vector2(960, 110), 60f, Color.White, UiKit.Ink);

@@ -45,6 +45,7 @@ public sealed class HandGesture : Behaviour
     private float _t;
     private float _travel;
     private float _rippleT = -1f;
+    private SpriteRenderer? _picture;
 
     public PHASE Phase { get; private set; }
 
@@ -94,7 +95,8 @@ public sealed class HandGesture : Behaviour
             var side = Mirrored ? -1f : 1f;
             look.LocalPosition = new Vector3(side * touchOffset.X * scale, touchOffset.Y * scale, touchOffset.Z) + new Vector3(side * hoverOffset.X, hoverOffset.Y, hoverOffset.Z) * Hover;
             look.LocalScale = new Vector3(scale);
-            if (look.SceneObject.GetComponent<SpriteRenderer>() is { } picture) picture.FlipX = Mirrored;
+            _picture ??= look.SceneObject.GetComponent<SpriteRenderer>();
+            if (_picture != null) _picture.FlipX = Mirrored;
         }
         PoseRipple();
     }

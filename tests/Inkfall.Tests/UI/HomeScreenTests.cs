@@ -129,6 +129,29 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_pointer_taps_about_where_it_was_laid_out_tap_after_tap()
+    {
+        _s.Runtime.Settings.SetInt(StorageKeys.HINT_TUT, 1);
+        _s.Start();
+        var pointer = _s.Home.hintTut!.GetComponent<Engine.UI.RectTransform>()!;
+        var tap = _s.Home.hintTut.GetComponent<UiTap>()!;
+        var lowest = float.PositiveInfinity;
+        var highest = float.NegativeInfinity;
+        var pressed = false;
+        // Three taps: a place taken afresh on any later frame would walk the hand away.
+        for (var t = 0.0; t < 3 * tap.period; t += 1.0 / 60)
+        {
+            _s.H.Frame();
+            lowest = MathF.Min(lowest, pointer.AnchoredPosition.Y);
+            highest = MathF.Max(highest, pointer.AnchoredPosition.Y);
+            pressed |= pointer.Transform.LocalScale.X < 1f;
+        }
+        Assert.Equal(14f, highest, 0.5f); // touching the button's lower edge
+        Assert.Equal(14f - tap.reach, lowest, 0.5f);
+        Assert.True(pressed, "the hand squeezes as it presses");
+    }
+
+    [Fact]
     public void Pressing_the_hint_button_ends_the_hint_pointer_for_good()
     {
         _s.Runtime.Settings.SetInt(StorageKeys.HINT_TUT, 1);

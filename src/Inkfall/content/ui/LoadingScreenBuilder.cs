@@ -14,6 +14,9 @@ internal static class LoadingScreenBuilder
     /// <summary>The sky at the top of the screen; it fades to <see cref="Palette.SkyLow"/> at the bottom.</summary>
     public static readonly Color SkyTop = Color.FromHex("#9ED4F5");
 
+    /// <summary>The game in one line, under the title; the house ads pitch it too.</summary>
+    public const string Tagline = "Draw one line. Break every enemy.";
+
     /// <returns>The bar, whose fill is the progress.</returns>
     public static Image Build(SceneObject canvas)
     {
@@ -38,7 +41,7 @@ internal static class LoadingScreenBuilder
         var title = UiKit.TextAt(logo, "Title", "Inkfall", UiKit.Centre, new Vector2(0f, 40f), new Vector2(940f, 260f), 210f, Color.White, UiKit.Ink, 16f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         title.ShadowOffset = new Vector2(0f, -12f);
-        var tagline = UiKit.TextAt(logo, "Tagline", "Draw one line. Break every enemy.", UiKit.Centre, new Vector2(0f, -190f), new Vector2(900f, 80f),
+        var tagline = UiKit.TextAt(logo, "Tagline", Tagline, UiKit.Centre, new Vector2(0f, -190f), new Vector2(900f, 80f),
             54f, Color.FromHex("#2A1A3E"), Color.White, 5f);
         tagline.ShadowColor = Color.Clear;
     }

@@ -17,7 +17,6 @@ internal static class UiArt
     private static readonly Vector2[] SkipBack = [new(-0.8f, -0.52f), new(-0.8f, 0.52f), new(-0.1f, 0f)];
     private static readonly Vector2[] SkipFront = [new(-0.22f, -0.52f), new(-0.22f, 0.52f), new(0.48f, 0f)];
     private static readonly Vector2[] PlayTriangle = [new(-0.32f, -0.5f), new(-0.32f, 0.5f), new(0.55f, 0f)];
-    private static readonly Vector2[] ArrowHead = [new(-0.62f, 0.02f), new(0.62f, 0.02f), new(0f, 0.86f)];
 
     private static readonly Lazy<Sprite> s_gear = new(() => Glyph("ui_gear", Gear));
     private static readonly Lazy<Sprite> s_replay = new(() => Glyph("ui_replay", Replay));
@@ -26,7 +25,6 @@ internal static class UiArt
     private static readonly Lazy<Sprite> s_bulb = new(() => Glyph("ui_bulb", Bulb));
     private static readonly Lazy<Sprite> s_close = new(() => Glyph("ui_close", Cross));
     private static readonly Lazy<Sprite> s_play = new(() => Glyph("ui_play", p => Sdf.Polygon(p, PlayTriangle) - 0.06f, new Color(1f, 0.25f, 0.45f), Color.Clear));
-    private static readonly Lazy<Sprite> s_arrow = new(() => Glyph("ui_arrow", Arrow, new Color(1f, 0.84f, 0.2f), new Color(0.45f, 0.2f, 0f)));
     private static readonly Lazy<Sprite> s_tick = new(() => Glyph("ui_tick", Tick, new Color(0.3f, 0.85f, 0.35f), new Color(0.05f, 0.3f, 0.08f)));
     private static readonly Lazy<Sprite> s_speaker = new(() => Glyph("ui_speaker", Speaker));
     private static readonly Lazy<Sprite> s_phone = new(() => Glyph("ui_vibrate", Phone));
@@ -43,7 +41,7 @@ internal static class UiArt
     /// <summary>Paints every picture now (safe on any thread: each is made once, by whoever asks first).</summary>
     public static void PaintAll()
     {
-        foreach (var art in (ReadOnlySpan<Lazy<Sprite>>)[s_gear, s_replay, s_skip, s_bag, s_bulb, s_close, s_play, s_arrow, s_tick, s_speaker, s_phone, s_speaker_off, s_phone_off, s_wifi, s_coin, s_star, s_star_off, s_glow, s_sad, s_night])
+        foreach (var art in (ReadOnlySpan<Lazy<Sprite>>)[s_gear, s_replay, s_skip, s_bag, s_bulb, s_close, s_play, s_tick, s_speaker, s_phone, s_speaker_off, s_phone_off, s_wifi, s_coin, s_star, s_star_off, s_glow, s_sad, s_night])
             _ = art.Value;
     }
 
@@ -56,7 +54,6 @@ internal static class UiArt
 
     /// <summary>The play mark of buttons that cost a rewarded ad.</summary>
     public static Sprite AdIcon => s_play.Value;
-    public static Sprite ArrowUp => s_arrow.Value;
     public static Sprite TickIcon => s_tick.Value;
     public static Sprite SpeakerIcon => s_speaker.Value;
     public static Sprite VibrateIcon => s_phone.Value;
@@ -194,9 +191,6 @@ internal static class UiArt
         var arcs = MathF.Min(MathF.Abs(d.Length() - 0.5f), MathF.Abs(d.Length() - 0.9f)) - 0.09f;
         return Sdf.Union(Sdf.Circle(p, c, 0.14f), MathF.Max(arcs, cone));
     }
-
-    private static float Arrow(Vector2 p) =>
-        Sdf.Union(Sdf.Polygon(p, ArrowHead) - 0.04f, Sdf.Box(p, new Vector2(0f, -0.4f), new Vector2(0.22f, 0.46f), 0.08f));
 
     // A gold coin: dark rim, lighter face with an embossed inner ring and a glint.
     private static Color PaintCoin(Vector2 p, float px)

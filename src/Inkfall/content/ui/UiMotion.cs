@@ -10,19 +10,19 @@ namespace Inkfall;
 /// </summary>
 public abstract class UiMotion : Behaviour
 {
+    // Found, and its resting place taken, on the first frame it is there.
+    private RectTransform? _rt;
     private Vector2 _rest;
-    private bool _hasRest;
 
     protected override void LateUpdate()
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt == null) return;
-        if (!_hasRest)
+        if (_rt == null)
         {
-            _rest = rt.AnchoredPosition;
-            _hasRest = true;
+            _rt = GetComponent<RectTransform>();
+            if (_rt == null) return;
+            _rest = _rt.AnchoredPosition;
         }
-        rt.AnchoredPosition = _rest + Offset(Time.UnscaledTime);
+        _rt.AnchoredPosition = _rest + Offset(Time.UnscaledTime);
     }
 
     /// <summary>Where the element stands at real time <paramref name="time"/>, from its resting place.</summary>
