@@ -36,8 +36,7 @@ public static class DifficultyCheck
             LevelFile file;
             try
             {
-                file = source.Read(n);
-                source.Build(n);
+                file = source.ReadChecked(n);
             }
             catch (LevelFormatException)
             {

@@ -48,8 +48,7 @@ public static class LevelCheckRun
         LevelFile file;
         try
         {
-            file = source.Read(level);
-            source.Build(level);
+            file = source.ReadChecked(level);
         }
         catch (LevelFormatException e)
         {
