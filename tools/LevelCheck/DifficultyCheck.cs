@@ -25,7 +25,7 @@ public static class DifficultyCheck
     /// release-to-win time of a jittered hint (null when none won).
     /// </summary>
     public sealed record Shares(double JitterWins, double RandomWins, double? SlowestJitterWin,
-        double LazyWins = 0, double RandomRefused = 0, double LazyRefused = 0, IReadOnlyList<Stroke>? LazyWinning = null);
+        double LazyWins, double RandomRefused, double LazyRefused, IReadOnlyList<Stroke> LazyWinning);
 
     /// <summary>Every attempt of the sample in a fixed order: level, kind ("jitter", "random" or "lazy"), stroke; with <paramref name="lazyOnly"/> the lazy ones alone.</summary>
     public static IEnumerable<(int Level, string Kind, Stroke Stroke)> Attempts(int? only, LevelSource source, bool lazyOnly = false)

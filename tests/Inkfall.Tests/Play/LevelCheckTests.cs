@@ -112,7 +112,7 @@ public class LevelCheckTests
     public void The_lazy_wins_alone_are_those_the_whole_sample_finds()
     {
         const int level = 1;
-        var whole = DifficultyCheck.Run(level, 4, LevelSource.Shipped)[level].LazyWinning!;
+        var whole = DifficultyCheck.Run(level, 4, LevelSource.Shipped)[level].LazyWinning;
 
         var lazy = DifficultyCheck.LazyWins(level, 4, LevelSource.Shipped);
 
