@@ -25,10 +25,7 @@ public sealed class ShowLazy : Behaviour
     private float _sinceResult;
 
     /// <summary>The lazy strokes that win <paramref name="level"/>, played headless in LevelCheck's workers.</summary>
-    public static IReadOnlyList<Stroke> Find(int level) =>
-        DifficultyCheck.Run(level, Environment.ProcessorCount, LevelSource.Shipped).TryGetValue(level, out var shares)
-            ? shares.LazyWinning ?? []
-            : [];
+    public static IReadOnlyList<Stroke> Find(int level) => DifficultyCheck.LazyWins(level, Environment.ProcessorCount, LevelSource.Shipped);
 
     /// <summary>Plays <paramref name="strokes"/> on <paramref name="level"/>, one an attempt.</summary>
     public static void Attach(Runtime runtime, int level, IReadOnlyList<Stroke> strokes)

@@ -11,7 +11,8 @@ namespace Inkfall.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class X11Display : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
+    /// <summary>The X client library every X call of the host goes through.</summary>
+    public const string LibX11 = "libX11.so.6";
 
     private readonly nint _display;
     private readonly delegate* unmanaged[Cdecl]<nint, int> _close;

@@ -27,7 +27,7 @@ internal static unsafe class X11Errors
     public static void Install()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) || !NativeLibrary.TryGetExport(lib, "XSetErrorHandler", out var set)) return;
+        if (!NativeLibrary.TryLoad(X11Display.LibX11, out var lib) || !NativeLibrary.TryGetExport(lib, "XSetErrorHandler", out var set)) return;
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int>, nint>)set)(&OnError);
         if (NativeLibrary.TryGetExport(lib, "XSetIOErrorHandler", out var setIo))
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)setIo)(&OnConnectionLost);

@@ -17,7 +17,6 @@ namespace Inkfall.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class X11RawButtons : IButtonEventSource
 {
-    private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
     private const string LibC = "libc.so.6";
     private const int GenericEvent = 35;
@@ -142,18 +141,18 @@ internal sealed unsafe class X11RawButtons : IButtonEventSource
         public byte* Mask;
     }
 
-    [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(string? name);
-    [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(LibX11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(LibX11)] private static extern int XFlush(IntPtr display);
-    [DllImport(LibX11)] private static extern int XPending(IntPtr display);
-    [DllImport(LibX11)] private static extern int XConnectionNumber(IntPtr display);
-    [DllImport(LibX11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
+    [DllImport(X11Display.LibX11)] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(X11Display.LibX11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11Display.LibX11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(X11Display.LibX11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11Display.LibX11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11Display.LibX11)] private static extern int XConnectionNumber(IntPtr display);
+    [DllImport(X11Display.LibX11)] private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [DllImport(LibC)] private static extern int poll(PollFd* fds, ulong count, int timeoutMs);
-    [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, byte* ev);
-    [DllImport(LibX11)] private static extern bool XGetEventData(IntPtr display, byte* cookie);
-    [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);
-    [DllImport(LibX11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11Display.LibX11)] private static extern int XNextEvent(IntPtr display, byte* ev);
+    [DllImport(X11Display.LibX11)] private static extern bool XGetEventData(IntPtr display, byte* cookie);
+    [DllImport(X11Display.LibX11)] private static extern void XFreeEventData(IntPtr display, byte* cookie);
+    [DllImport(X11Display.LibX11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(LibXi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 }

@@ -12,6 +12,9 @@ public static class DifficultyCheck
 {
     public const string WorkerOption = "--difficulty-worker";
 
+    /// <summary>Given to the workers with <see cref="WorkerOption"/>: the sample is the lazy strokes alone.</summary>
+    public const string LazyOnlyOption = "--lazy-only";
+
     // Each attempt leaves a whole game behind as garbage, which the collector of a many-core
     // machine lets grow by gigabytes: short-lived workers keep each one small.
     private const int BatchSize = 120;
@@ -22,10 +25,10 @@ public static class DifficultyCheck
     /// release-to-win time of a jittered hint (null when none won).
     /// </summary>
     public sealed record Shares(double JitterWins, double RandomWins, double? SlowestJitterWin,
-        double LazyWins = 0, double RandomRefused = 0, double LazyRefused = 0, IReadOnlyList<Stroke>? LazyWinning = null);
+        double LazyWins, double RandomRefused, double LazyRefused, IReadOnlyList<Stroke> LazyWinning);
 
-    /// <summary>Every attempt of the sample in a fixed order: level, kind ("jitter", "random" or "lazy"), stroke.</summary>
-    public static IEnumerable<(int Level, string Kind, Stroke Stroke)> Attempts(int? only, LevelSource source)
+    /// <summary>Every attempt of the sample in a fixed order: level, kind ("jitter", "random" or "lazy"), stroke; with <paramref name="lazyOnly"/> the lazy ones alone.</summary>
+    public static IEnumerable<(int Level, string Kind, Stroke Stroke)> Attempts(int? only, LevelSource source, bool lazyOnly = false)
     {
         foreach (var n in source.Numbers)
         {
@@ -33,16 +36,18 @@ public static class DifficultyCheck
             LevelFile file;
             try
             {
-                file = source.Read(n);
-                source.Build(n);
+                file = source.ReadChecked(n);
             }
             catch (LevelFormatException)
             {
                 // A damaged level has no sample; the plain check reports it.
                 continue;
             }
-            foreach (var s in DifficultySample.Jittered(file, n)) yield return (n, "jitter", s);
-            foreach (var s in DifficultySample.Random(file, n)) yield return (n, "random", s);
+            if (!lazyOnly)
+            {
+                foreach (var s in DifficultySample.Jittered(file, n)) yield return (n, "jitter", s);
+                foreach (var s in DifficultySample.Random(file, n)) yield return (n, "random", s);
+            }
             foreach (var s in LazySample.Strokes(file, n)) yield return (n, "lazy", s);
         }
     }
@@ -50,7 +55,37 @@ public static class DifficultyCheck
     /// <summary>Runs the workers and gathers their results into shares per level.</summary>
     public static Dictionary<int, Shares> Run(int? only, int workers, LevelSource source)
     {
-        var attempts = Attempts(only, source).ToList();
+        var played = Play(only, workers, source, lazyOnly: false);
+        var shares = new Dictionary<int, Shares>();
+        foreach (var level in played.GroupBy(a => a.Result.Level))
+        {
+            var all = level.ToList();
+            var jitter = all.Where(a => a.Kind == "jitter").ToList();
+            var slowest = jitter.Where(a => a.Result.Won).Select(a => a.Result.GameSeconds).DefaultIfEmpty(-1).Max();
+            shares[level.Key] = new Shares(
+                // A shaky hint that the pen refuses still fails the player: every one counts.
+                Share(jitter.Count(a => a.Result.Won), jitter.Count),
+                WinShare(all, "random"),
+                slowest >= 0 ? Math.Round(slowest, 2) : null,
+                WinShare(all, "lazy"),
+                RefusedShare(all, "random"),
+                RefusedShare(all, "lazy"),
+                LazyWinning(all));
+        }
+        return shares;
+    }
+
+    /// <summary>The lazy strokes that win <paramref name="level"/>, with only the lazy part of the sample played.</summary>
+    public static IReadOnlyList<Stroke> LazyWins(int level, int workers, LevelSource source) =>
+        LazyWinning(Play(level, workers, source, lazyOnly: true));
+
+    private static List<Stroke> LazyWinning(List<(string Kind, Stroke Stroke, AttemptResult Result)> played) =>
+        played.Where(a => a.Kind == "lazy" && a.Result.Won && a.Result.Laid).Select(a => a.Stroke).ToList();
+
+    /// <summary>Plays the sample's attempts in batches of worker processes; each attempt with its result, in the sample's order.</summary>
+    private static List<(string Kind, Stroke Stroke, AttemptResult Result)> Play(int? only, int workers, LevelSource source, bool lazyOnly)
+    {
+        var attempts = Attempts(only, source, lazyOnly).ToList();
         var results = new AttemptResult?[attempts.Count];
         var batches = Enumerable.Range(0, (attempts.Count + BatchSize - 1) / BatchSize).ToList();
         Parallel.ForEach(batches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, batch =>
@@ -65,6 +100,7 @@ public static class DifficultyCheck
                 start.ArgumentList.Add("--level");
                 start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
             }
+            if (lazyOnly) start.ArgumentList.Add(LazyOnlyOption);
             foreach (var a in source.Arguments()) start.ArgumentList.Add(a);
             start.RedirectStandardOutput = true;
             start.UseShellExecute = false;
@@ -81,30 +117,14 @@ public static class DifficultyCheck
             }
         });
         if (results.Any(r => r == null)) throw new InvalidOperationException("the workers played fewer attempts than the sample holds");
-        var shares = new Dictionary<int, Shares>();
-        foreach (var level in attempts.Select(a => a.Level).Distinct())
-        {
-            var played = attempts.Select((a, i) => (a.Kind, a.Stroke, Result: results[i]!)).Where(a => a.Result.Level == level).ToList();
-            var jitter = played.Where(a => a.Kind == "jitter").ToList();
-            var slowest = jitter.Where(a => a.Result.Won).Select(a => a.Result.GameSeconds).DefaultIfEmpty(-1).Max();
-            shares[level] = new Shares(
-                // A shaky hint that the pen refuses still fails the player: every one counts.
-                Share(jitter.Count(a => a.Result.Won), jitter.Count),
-                WinShare(played, "random"),
-                slowest >= 0 ? Math.Round(slowest, 2) : null,
-                WinShare(played, "lazy"),
-                RefusedShare(played, "random"),
-                RefusedShare(played, "lazy"),
-                played.Where(a => a.Kind == "lazy" && a.Result.Won && a.Result.Laid).Select(a => a.Stroke).ToList());
-        }
-        return shares;
+        return attempts.Select((a, i) => (a.Kind, a.Stroke, results[i]!)).ToList();
     }
 
-    /// <summary>A worker: plays <paramref name="count"/> attempts from index <paramref name="first"/> on, one line each.</summary>
-    public static void Work(int first, int count, int? only, LevelSource source, TextWriter o)
+    /// <summary>A worker: plays <paramref name="count"/> attempts from index <paramref name="first"/> on (of the lazy strokes alone with <paramref name="lazyOnly"/>), one line each.</summary>
+    public static void Work(int first, int count, int? only, LevelSource source, TextWriter o, bool lazyOnly = false)
     {
         var i = -1;
-        foreach (var (level, _, stroke) in Attempts(only, source))
+        foreach (var (level, _, stroke) in Attempts(only, source, lazyOnly))
         {
             if (++i < first) continue;
             if (i >= first + count) break;

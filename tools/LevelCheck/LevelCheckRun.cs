@@ -35,7 +35,7 @@ public static class LevelCheckRun
             {
                 JitterWins = s.JitterWins, RandomWins = s.RandomWins, SlowestWin = Slowest(l.SlowestWin, s.SlowestJitterWin),
                 LazyWins = s.LazyWins, RandomRefused = s.RandomRefused, LazyRefused = s.LazyRefused,
-                LazyWinning = (s.LazyWinning ?? []).Select(LazyWin.Of).ToList(),
+                LazyWinning = s.LazyWinning.Select(LazyWin.Of).ToList(),
             }
             : l).ToList();
         watch.Stop();
@@ -48,8 +48,7 @@ public static class LevelCheckRun
         LevelFile file;
         try
         {
-            file = source.Read(level);
-            source.Build(level);
+            file = source.ReadChecked(level);
         }
         catch (LevelFormatException e)
         {

@@ -65,8 +65,21 @@ public sealed partial class LevelSource
     }
 
     /// <summary>Reads and builds the level as the game does when it loads it; throws <see cref="LevelFormatException"/> on a mistake.</summary>
-    public SceneObject Build(int number) =>
-        LevelBuilder.Build(Read(number), GamePieces.Catalog(), "Level " + number.ToString(CultureInfo.InvariantCulture));
+    public SceneObject Build(int number) => Build(number, Read(number));
+
+    /// <summary>
+    /// The level file, read once and built once as the game would, so a mistake only the build
+    /// finds shows too; throws <see cref="LevelFormatException"/> on a mistake.
+    /// </summary>
+    public LevelFile ReadChecked(int number)
+    {
+        var file = Read(number);
+        Build(number, file);
+        return file;
+    }
+
+    private static SceneObject Build(int number, LevelFile file) =>
+        LevelBuilder.Build(file, GamePieces.Catalog(), "Level " + number.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Puts the files on disk in place of the shipped templates of their numbers.</summary>
     public void Install(Runtime runtime)

@@ -33,6 +33,7 @@ public static class Program
         var jitter = false;
         var difficulty = false;
         int[]? worker = null;
+        var lazyOnly = false;
         var files = new List<(string Path, int? Number)>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,6 +56,9 @@ public static class Program
                     && int.TryParse(args[i + 2], NumberStyles.None, CultureInfo.InvariantCulture, out var count):
                     worker = [index, count];
                     i += 2;
+                    break;
+                case DifficultyCheck.LazyOnlyOption:
+                    lazyOnly = true;
                     break;
                 case "--file" when i + 1 < args.Count:
                     files.Add((args[i + 1], null));
@@ -86,7 +90,7 @@ public static class Program
         }
         if (worker != null)
         {
-            DifficultyCheck.Work(worker[0], worker[1], only, source, o);
+            DifficultyCheck.Work(worker[0], worker[1], only, source, o, lazyOnly);
             return 0;
         }
         if (trace)

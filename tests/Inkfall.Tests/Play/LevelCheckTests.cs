@@ -107,6 +107,20 @@ public class LevelCheckTests
         Assert.All(targets, t => Assert.Contains(lazy, s => s.Family == "upright stick" && s.Points[0].X == Math.Clamp(t.X, min.X, max.X)));
     }
 
+    // The game's --show-lazy needs only the winning lazy strokes: the rest of the sample is not played for them.
+    [Fact]
+    public void The_lazy_wins_alone_are_those_the_whole_sample_finds()
+    {
+        const int level = 1;
+        var whole = DifficultyCheck.Run(level, 4, LevelSource.Shipped)[level].LazyWinning;
+
+        var lazy = DifficultyCheck.LazyWins(level, 4, LevelSource.Shipped);
+
+        Assert.NotEmpty(lazy);
+        Assert.Equal(whole.Select(s => (s.Family, s.Points.ToArray())), lazy.Select(s => (s.Family, s.Points.ToArray())));
+        Assert.All(DifficultyCheck.Attempts(level, LevelSource.Shipped, lazyOnly: true), a => Assert.Equal("lazy", a.Kind));
+    }
+
     // Level 84 lets the pen draw only over its shelves, left of x 2.45; a stick down its shaft wins.
     [Fact]
     public void A_stroke_the_pen_refuses_lays_no_body_and_one_in_the_drawing_area_does()
