@@ -106,7 +106,7 @@ internal abstract partial class SimWorld
     }
 
     /// <summary>
-    /// End of a frame, after its destruction: what only went objects kept is let go now, not at the
+    /// End of a frame, after its destruction: what only destroyed objects kept is released now, not at the
     /// next step, which does not come while game time stands still (a pause may span scene loads,
     /// and would keep every scene destroyed under it). The living still hear every report.
     /// </summary>

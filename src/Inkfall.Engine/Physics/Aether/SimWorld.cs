@@ -2,6 +2,8 @@ using Inkfall.Engine.Diagnostics;
 
 namespace Inkfall.Engine.Physics.Aether;
 
+// The step: what code changed is flushed to Aether, the world stepped (or not, at rest), the poses
+// written back and the reports delivered. The world's other jobs are the other parts of this class.
 /// <summary>
 /// One Aether world behind the engine's physics components (the play world and the drawing world
 /// each have one). It keeps three promises:
