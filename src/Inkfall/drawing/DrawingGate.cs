@@ -12,5 +12,9 @@ public static class DrawingGate
     /// <summary>The game manager's flag, read afresh every frame.</summary>
     public static readonly Func<bool> PlayState = static () => GameManager.Instance is not { } manager || manager.canPlay;
 
-    public static Func<bool> CanPlay = PlayState;
+    public static Func<bool> CanPlay
+    {
+        get => GameState.Current.CanPlay;
+        set => GameState.Current.CanPlay = value;
+    }
 }

@@ -99,7 +99,11 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     public bool mouseHit;
 
     /// <summary>Numbers the line objects; shared by every manager and kept across scene loads.</summary>
-    public static int cloneNumber;
+    public static int cloneNumber
+    {
+        get => GameState.Current.CloneNumber;
+        set => GameState.Current.CloneNumber = value;
+    }
 
     public SceneObject? clone;
     public int posCount;

@@ -10,7 +10,11 @@ namespace Inkfall;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
-    private static EventDispatcher? s_instance;
+    private static EventDispatcher? s_instance
+    {
+        get => GameState.Current.Events;
+        set => GameState.Current.Events = value;
+    }
 
     private readonly Dictionary<EventID, List<Action<object?>>> _listeners = [];
 

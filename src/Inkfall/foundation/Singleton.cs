@@ -9,7 +9,11 @@ namespace Inkfall;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? s_instance;
+    private static T? s_instance
+    {
+        get => GameState.Current.Single<T>();
+        set => GameState.Current.SetSingle(value);
+    }
 
     public static T Instance
     {

@@ -14,7 +14,11 @@ public static class ExternalOpener
     public const int MaxAddressLength = 512;
 
     /// <summary>Starts a program; tests replace it to see what would have been started.</summary>
-    public static Action<ProcessStartInfo> Launcher { get; set; } = DefaultLaunch;
+    public static Action<ProcessStartInfo> Launcher
+    {
+        get => GameState.Current.Launcher;
+        set => GameState.Current.Launcher = value;
+    }
 
     /// <summary>Why an address is refused, or null when it may be opened as the store page.</summary>
     public static string? CheckStoreAddress(string? address)

@@ -13,7 +13,11 @@ namespace Inkfall;
 /// </summary>
 public sealed class HintView : Behaviour
 {
-    private static HintView? s_instance;
+    private static HintView? s_instance
+    {
+        get => GameState.Current.Hint;
+        set => GameState.Current.Hint = value;
+    }
 
     public HINT_TYPE hintType;
     public DRAW_TYPE drawType;

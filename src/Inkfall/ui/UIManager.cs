@@ -15,7 +15,11 @@ public sealed class UIManager : Behaviour
 {
     private const float RateDelaySeconds = 1f;
 
-    private static UIManager? s_instance;
+    private static UIManager? s_instance
+    {
+        get => GameState.Current.Router;
+        set => GameState.Current.Router = value;
+    }
 
     public HomeScreen? homeScreen;
     public WinScreen? winScreen;

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Inkfall.CoreSound;
+using Inkfall.Platform;
+using Inkfall.Utils;
+using VanteloSDK;
+
+namespace Inkfall;
+
+/// <summary>
+/// Everything the game keeps for the whole process, in one object: the switches that outlive a
+/// scene load, the services the SDK layer binds, the ad layer's flags and static events, the
+/// instances reached through statics, and what the launch set. The statics the game's classes
+/// offer (<see cref="FreezeMoving.freeze"/>, <see cref="MediationManager.IsShowingAds"/>, …) read
+/// and write <see cref="Current"/>. A rehearsal of the play scene in a second runtime swaps in its
+/// own object while it runs, so whatever it does reaches none of the player's state.
+/// </summary>
+public sealed class GameState
+{
+    /// <summary>The state of the game that runs now.</summary>
+    public static GameState Current { get; private set; } = new();
+
+    /// <summary>Makes <paramref name="next"/> current and hands back the one it replaces (for putting back).</summary>
+    public static GameState Swap(GameState next)
+    {
+        var was = Current;
+        Current = next;
+        return was;
+    }
+
+    // The switches that carry over every scene load.
+    public bool Freeze;
+    public int CloneNumber;
+    public bool HackAds;
+    public bool SkipResumeAds;
+    public Func<bool> CanPlay = DrawingGate.PlayState;
+
+    // What the launch and the machine set.
+    public bool ShowFpsLabel;
+    public bool CompileAhead;
+    public bool ForcedOffline;
+    public Func<bool> NetworkSource = static () => true;
+    public Action<ProcessStartInfo> Launcher = ExternalOpener.DefaultLaunch;
+    public bool IsIPhonePlayer;
+
+    // The services the SDK layer binds.
+    public IAdNetwork? Ads;
+    public IAnalytics? Analytics;
+    public IAttribution? Attribution;
+    public IRemoteConfig? RemoteConfig;
+
+    // The ad layer's flags and the static events its front and analytics raise.
+    public bool IsShowingAds;
+    public bool IsInitialize;
+    public bool FirebaseReady;
+    public Action<bool>? AdsStateChange;
+    public Action? FirebaseInitSuccess;
+
+    // The device services.
+    public bool VibrationInitialized;
+    public Action<long>? PulseRequested;
+
+    // The instances reached through statics, live or not (each getter checks that it is live).
+    public GameData? Data;
+    public VibrationController? Vibration;
+    public SoundManager? Sound;
+    public SaveNotice? Notice;
+    public SystemCheck? SystemCheck;
+    public GameManager? Game;
+    public UIManager? Router;
+    public GameScreen? GameScreen;
+    public DrawView? DrawView;
+    public HintView? Hint;
+    public LevelInfo? LevelInfo;
+    public EventDispatcher? Events;
+    public ObjectPool? Pool;
+
+    // The instances of the two singleton bases, by type, and the SDK layer's types whose instance was destroyed.
+    private readonly Dictionary<Type, object> _singles = [];
+    private readonly HashSet<Type> _quit = [];
+
+    internal T? Single<T>() where T : class => _singles.TryGetValue(typeof(T), out var single) ? (T)single : null;
+
+    internal void SetSingle<T>(T? single) where T : class
+    {
+        if (single == null) _singles.Remove(typeof(T));
+        else _singles[typeof(T)] = single;
+    }
+
+    internal bool Quit<T>() => _quit.Contains(typeof(T));
+
+    internal void SetQuit<T>(bool quit)
+    {
+        if (quit) _quit.Add(typeof(T));
+        else _quit.Remove(typeof(T));
+    }
+
+    /// <summary>
+    /// A fresh process's state for a rehearsal: nothing of the player's game, no ad network or
+    /// remote config, analytics that answer at once and keep what they are sent to themselves, and
+    /// a gate that always lets it draw. What the launch and the machine set is kept.
+    /// </summary>
+    public static GameState Rehearsal(GameState player)
+    {
+        var silent = new RecordingAnalytics();
+        return new GameState
+        {
+            CanPlay = DrawingGate.Open,
+            Analytics = silent,
+            Attribution = silent,
+            ShowFpsLabel = player.ShowFpsLabel,
+            CompileAhead = player.CompileAhead,
+            ForcedOffline = player.ForcedOffline,
+            NetworkSource = player.NetworkSource,
+            Launcher = player.Launcher,
+            IsIPhonePlayer = player.IsIPhonePlayer,
+        };
+    }
+}
