@@ -24,7 +24,7 @@ public sealed partial class DrawingManager
         // any new press: else the next stroke would carry on the old one.
         if (_strokeUnderway && (input.PointerPressed || !input.PointerHeld) && !input.PointerReleased) Release();
         // Pieces made since the last press (a spawned bomb, say) get their twins before the tests below.
-        if (input.PointerPressed) _mirror?.Refresh();
+        if (input.PointerPressed) _solidTwins?.Refresh();
 
         if (overlapHandling == overlapHandlingChoices.Cut_After_Collision && mousePointer != null)
         {

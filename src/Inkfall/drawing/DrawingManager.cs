@@ -137,7 +137,7 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     // only its release ends it, so the release of a refused press leaves the last line alone.
     private bool _strokeUnderway;
 
-    private SolidMirror? _mirror;
+    private SolidTwins? _solidTwins;
     private Rigidbody2D? _pointerBody;
     private TargetJoint2D? _pointerJoint;
     private CircleCollider2D? _pointerCollider;
@@ -190,6 +190,6 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
         _pointerBody = mousePointer?.GetComponent<Rigidbody2D>();
         _pointerJoint = mousePointer?.GetComponent<TargetJoint2D>();
         _pointerCollider = mousePointer?.GetComponent<CircleCollider2D>();
-        _mirror = GetComponent<SolidMirror>();
+        _solidTwins = GetComponent<SolidTwins>();
     }
 }
