@@ -48,8 +48,6 @@ public sealed class Animator : Behaviour
     public AnimationClip AddState(string name, float length, bool loop, Action<float, AnimationPose> sample) =>
         AddState(new AnimationClip(name, length, loop, sample));
 
-    public bool HasState(string name) => _states.ContainsKey(name);
-
     public IEnumerable<string> StateNames => _states.Keys;
 
     public string CurrentStateName => _current?.Name ?? "";

@@ -15,8 +15,6 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
 
     public int SampleCount(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
 
-    public float[] Silence(float seconds) => new float[SampleCount(seconds)];
-
     /// <summary>A steady tone.</summary>
     public float[] Tone(Waveform wave, float hz, float seconds, float amplitude = 1f) =>
         Sweep(wave, hz, hz, seconds, amplitude);

@@ -196,8 +196,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
-
     // ---- Scene-wide operations of the current runtime ----
 
     /// <summary>The first active live object with this name, or null.</summary>

@@ -58,27 +58,6 @@ public sealed class LineRenderer : Renderer
 
     public void SetPosition(int index, Vector3 position) => _positions[index] = position;
 
-    /// <summary>Replaces every point; the count becomes the span's length.</summary>
-    public void SetPositions(ReadOnlySpan<Vector3> positions)
-    {
-        _positions.Clear();
-        foreach (var p in positions) _positions.Add(p);
-    }
-
-    public void SetPositions(IReadOnlyList<Vector3> positions)
-    {
-        _positions.Clear();
-        for (var i = 0; i < positions.Count; i++) _positions.Add(positions[i]);
-    }
-
-    /// <summary>Copies the points into <paramref name="into"/>; returns how many there are.</summary>
-    public int GetPositions(Span<Vector3> into)
-    {
-        var n = Math.Min(into.Length, _positions.Count);
-        for (var i = 0; i < n; i++) into[i] = _positions[i];
-        return _positions.Count;
-    }
-
     /// <summary>Point i in world space.</summary>
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], Transform.LocalToWorldMatrix);

@@ -30,12 +30,6 @@ public sealed class Sprite
 
     public int Version { get; private set; }
 
-    public Color GetPixel(int x, int y)
-    {
-        var i = (y * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
-    }
-
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;

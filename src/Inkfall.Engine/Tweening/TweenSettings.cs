@@ -28,11 +28,4 @@ public static class TweenSettings
         tween.AddCompletion(action);
         return tween;
     }
-
-    /// <summary>Binds the tween's life to <paramref name="owner"/> instead of its target's object.</summary>
-    public static T SetLink<T>(this T tween, SceneObject owner) where T : Tween
-    {
-        tween.Link = owner;
-        return tween;
-    }
 }
