@@ -5,11 +5,12 @@ using Inkfall.Engine;
 namespace Inkfall.SoundCheck;
 
 /// <summary>
-/// Renders every sound as the game makes it, and the loudest overlaps the game produces through
-/// its mixer, to WAV files in a folder (`--out DIR`, default "soundcheck" here), and prints per
-/// sound its length, peak, integrated loudness (ITU-R BS.1770-4, K-weighted, gated) and that
-/// loudness with everything under 200 Hz removed, then each overlap's peak. `--json` prints the
-/// same as JSON. Exit 1 when a bound is broken.
+/// Renders every sound as the game makes it (each take), and the loudest overlaps the game
+/// produces through its sound manager and mixer, to WAV files in a folder (`--out DIR`, default
+/// "soundcheck" here), and prints per sound its length, peak, integrated loudness (ITU-R
+/// BS.1770-4: K-weighted, gated) and that loudness with everything under 200 Hz removed, beside
+/// the level it is meant to have; then each overlap's peak. `--json` prints the same as JSON.
+/// Exit 1 when a sound lies more than the allowed dB from its level or an overlap reaches the ceiling.
 /// </summary>
 public static class Program
 {
@@ -31,53 +32,34 @@ public static class Program
             }
         }
         Directory.CreateDirectory(dir);
-        var clips = new List<ClipFigures>();
+        var report = SoundReport.Make();
         foreach (var name in SoundNames.All)
         {
             var clip = SoundLibrary.Make(name);
-            File.WriteAllBytes(Path.Combine(dir, name + ".wav"), WavEncoder.Encode(clip));
-            clips.Add(ClipFigures.Of(name, clip.Samples, clip.SampleRate));
+            for (var k = 0; k < clip.Variants.Count; k++)
+                File.WriteAllBytes(Path.Combine(dir, k == 0 ? name + ".wav" : $"{name}.{k + 1}.wav"), WavEncoder.Encode(clip.Variants[k]));
         }
-        var overlaps = new List<(string Name, double PeakDb)>();
-        foreach (var overlap in Overlap.Worst)
-        {
-            var mix = Render(overlap);
-            File.WriteAllBytes(Path.Combine(dir, overlap.Name.Replace(' ', '-').Replace(",", "") + ".wav"), WavEncoder.Encode(mix, SoundLibrary.SampleRate));
-            overlaps.Add((overlap.Name, Loudness.PeakDb(mix)));
-        }
-        if (json) o.WriteLine(JsonSerializer.Serialize(new { clips, overlaps = overlaps.Select(x => new { name = x.Name, peakDb = x.PeakDb }) }, new JsonSerializerOptions { WriteIndented = true }));
-        else Print(o, clips, overlaps);
-        return 0;
+        foreach (var overlap in report.Overlaps)
+            File.WriteAllBytes(Path.Combine(dir, FileName(overlap.Name) + ".wav"), WavEncoder.Encode(overlap.Mix, SoundLibrary.SampleRate));
+        if (json) o.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        else Print(o, report);
+        return report.Passes ? 0 : 1;
     }
 
-    private static float[] Render(Overlap overlap)
-    {
-        var rate = SoundLibrary.SampleRate;
-        var parts = overlap.Starts.Select(s => (Clip: SoundLibrary.Make(s.Sound), s.At)).ToArray();
-        var length = parts.Max(p => (int)(p.At * rate) + p.Clip.Samples.Length);
-        var mix = new float[length];
-        foreach (var (clip, at) in parts)
-        {
-            var offset = (int)(at * rate);
-            var loop = SoundNames.DRAW == clip.Name;
-            for (var i = offset; i < length; i++)
-            {
-                var j = i - offset;
-                if (!loop && j >= clip.Samples.Length) break;
-                mix[i] += clip.Samples[j % clip.Samples.Length];
-            }
-        }
-        return mix;
-    }
+    private static string FileName(string name) => name.Replace(",", "").Replace(' ', '-');
 
-    private static void Print(TextWriter o, List<ClipFigures> clips, List<(string Name, double PeakDb)> overlaps)
+    private static void Print(TextWriter o, SoundReport r)
     {
-        o.WriteLine("Loudness: ITU-R BS.1770-4 integrated (K-weighted, gated), LUFS; '>200 Hz': the same after a 200 Hz 4th-order high pass.");
-        o.WriteLine($"{"sound",-12} {"seconds",8} {"peak dBFS",10} {"LUFS",8} {">200 Hz",8}");
-        foreach (var c in clips)
-            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name,-12} {c.Seconds,8:0.000} {c.PeakDb,10:0.0} {c.Lufs,8:0.0} {c.LufsAbove200,8:0.0}"));
+        o.WriteLine(r.Method);
+        o.WriteLine($"{"sound",-12} {"takes",5} {"seconds",8} {"peak dBFS",10} {"LUFS",7} {">200 Hz",8} {"target",7} {"off dB",7}");
+        foreach (var c in r.Clips)
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{c.Name,-12} {c.Takes,5} {c.Seconds,8:0.000} {c.PeakDb,10:0.0} {c.Lufs,7:0.0} {c.LufsAbove200,8:0.0} {c.TargetLufs,7:0.0} {c.OffDb,7:0.0}"));
         o.WriteLine();
         o.WriteLine($"{"overlap",-26} {"peak dBFS",10}");
-        foreach (var (name, peak) in overlaps) o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-26} {peak,10:0.0}"));
+        foreach (var x in r.Overlaps) o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{x.Name,-26} {x.PeakDb,10:0.00}"));
+        o.WriteLine();
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bounds: every sound within {r.MatchDb} dB of its level with and without the low end; every overlap under {r.CeilingDb} dBFS: {(r.Passes ? "kept" : "BROKEN")}"));
     }
 }

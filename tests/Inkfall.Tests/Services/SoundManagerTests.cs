@@ -22,19 +22,37 @@ public class SoundManagerTests
     [Fact]
     public void Full_pool_drops_the_next_sound_until_one_has_played_out()
     {
+        // Every sound here matters as much as the click: none gives way to it.
         Assert.Equal(0.5f, _sounds.Play("Beep"));
         _h.Run(0.2);
-        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        _sounds.Play("Long", isLoop: true);
         Assert.Equal(2f, _sounds.Play("Long"));
-        Assert.Equal(["Beep", "Draw", "Long"], Busy());
+        Assert.Equal(["Beep", "Long", "Long"], Busy());
 
         Assert.Equal(0f, _sounds.Play(SoundNames.UI));
         _h.Run(0.28);
         Assert.Equal(0f, _sounds.Play(SoundNames.UI));
         _h.Run(0.05); // Beep ends and its player is free the frame after
-        Assert.Equal(["Draw", "Long"], Busy());
+        Assert.Equal(["Long", "Long"], Busy());
         Assert.True(_sounds.Play(SoundNames.UI) > 0);
-        Assert.Equal(["UI", "Draw", "Long"], Busy());
+        Assert.Equal(["UI", "Long", "Long"], Busy());
+    }
+
+    [Fact]
+    public void Full_pool_gives_the_least_important_player_to_a_sound_that_matters_more()
+    {
+        _sounds.Play(SoundNames.UI);
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        _sounds.Play(SoundNames.IDLE);
+        Assert.True(_sounds.Play(SoundNames.BREAK) > 0);
+        Assert.Equal(["UI", "Break", "Idle"], Busy());
+        Assert.True(_sounds.Play(SoundNames.WIN) > 0);
+        Assert.Equal(["UI", "Break", "Win"], Busy());
+        Assert.True(_sounds.Play(SoundNames.BOMB) > 0);
+        Assert.Equal(["Bomb", "Break", "Win"], Busy());
+        // Nothing busy matters less than the idle grunt: it is dropped.
+        Assert.Equal(0f, _sounds.Play(SoundNames.IDLE));
+        Assert.Equal(["Bomb", "Break", "Win"], Busy());
     }
 
     [Fact]
