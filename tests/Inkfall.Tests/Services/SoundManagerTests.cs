@@ -111,4 +111,61 @@ public class SoundManagerTests
         Assert.True(_sounds.CheckPlayingSound(SoundNames.DRAW));
         Assert.Single(_h.Runtime.FindObjectsOfType<SoundManager>());
     }
+
+    [Fact]
+    public void A_sound_plays_one_of_its_takes_never_the_same_twice_running()
+    {
+        var takes = SoundLibrary.Make(SoundNames.BREAK).Variants;
+        var played = new List<int>();
+        for (var k = 0; k < 12; k++)
+        {
+            _sounds.StopAllSound("");
+            _sounds.Play(SoundNames.BREAK);
+            var clip = _sounds.GetAudioSourceById(SoundNames.BREAK)!.Clip!;
+            played.Add(takes.ToList().FindIndex(t => t.Samples.AsSpan().SequenceEqual(clip.Samples)));
+        }
+        Assert.DoesNotContain(-1, played);
+        Assert.True(played.Distinct().Count() > 2, string.Join(",", played));
+        for (var k = 1; k < played.Count; k++) Assert.NotEqual(played[k - 1], played[k]);
+    }
+
+    [Fact]
+    public void The_stored_volume_reaches_every_sound_from_the_next_play_on()
+    {
+        var audio = AudioModule.Of(_h.Runtime);
+        Assert.Equal(1f, audio.MasterVolume);
+        Data.SetSoundVolume(0.3f);
+        _sounds.Play(SoundNames.UI);
+        Assert.Equal(0.3f, audio.MasterVolume);
+        // A damaged value plays as the nearest sound one.
+        _h.Runtime.Settings.SetFloat(CONFIG.KEY_SOUND_VOLUME, 7f);
+        _sounds.Play(SoundNames.UI);
+        Assert.Equal(1f, audio.MasterVolume);
+    }
+
+    [Fact]
+    public void The_drawing_loop_follows_the_speed_of_the_pen()
+    {
+        var pointer = new ScriptedInput();
+        _h.Runtime.Input.Source = pointer;
+        _sounds.Play(SoundNames.DRAW, isLoop: true);
+        var loop = _sounds.GetAudioSourceById(SoundNames.DRAW)!;
+        var at = new System.Numerics.Vector2(100, 500);
+        float Level(float pixelsPerFrame, int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                at.X += pixelsPerFrame;
+                pointer.Hold(at);
+            }
+            _h.Frames(frames);
+            return loop.Volume;
+        }
+        Assert.Equal(PenSpeedLevel.RestLevel, Level(0f, 20), 2);
+        var fast = Level(30f, 20); // 1,800 pixels a second
+        Assert.Equal(1f, fast, 2);
+        var slow = Level(6f, 30); // 360 pixels a second
+        Assert.InRange(slow, PenSpeedLevel.RestLevel + 0.1f, 0.6f);
+        Assert.Equal(PenSpeedLevel.RestLevel, Level(0f, 30), 2);
+    }
 }

@@ -136,7 +136,7 @@ public static class SoundLibrary
         for (var i = 0; i < hiss.Length; i++)
         {
             var t = (float)i / SampleRate;
-            hiss[i] *= (0.6f + 0.4f * flutter[i]) * (0.75f + 0.25f * t / length);
+            hiss[i] *= (0.6f + 0.4f * flutter[i]) * (0.6f + 0.4f * t / length);
         }
         for (var at = s.Random(0.01f, 0.06f); at < length - 0.03f; at += s.Random(0.02f, 0.09f))
         {
