@@ -7,7 +7,7 @@ namespace Inkfall.Engine;
 /// the sample, so they never gap. Volume changes and stops glide over a few milliseconds, so
 /// nothing clicks. The same clip (by name) started again in one frame comes in
 /// <see cref="StaggerSeconds"/> later per repeat and quieter, so a crowd sounds like a crowd and
-/// not like one sound turned up.
+/// not like one sound turned up. Clips play sample for sample: they are made at the mixer's rate.
 /// </summary>
 public sealed class Mixer : IAudioBackend
 {

@@ -34,6 +34,8 @@ public sealed class PenSpeedLevel : Behaviour
         _held = input.PointerHeld;
         _last = at;
         _speed += (speed - _speed) * Math.Clamp(dt / SmoothSeconds, 0f, 1f);
+        // The loop sounds only while a stroke is drawn.
+        if (!_held) return;
         var loop = SoundManager.Instance?.GetAudioSourceById(SoundNames.DRAW);
         if (loop != null) loop.Volume = Level;
     }

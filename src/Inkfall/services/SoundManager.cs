@@ -91,11 +91,13 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource? GetAudioSourceById(string soundId) => Busy(soundId)?.audioSource;
 
+    // Indexed, not foreach: the pen's level asks every frame, and a boxed enumerator would be garbage each time.
     private PlayingSound? Busy(string soundId)
     {
         if (poolTrans == null) return null;
-        foreach (var child in poolTrans.Children)
-            if (IsBusy(child) && child.SceneObject.Name == soundId) return child.GetComponent<PlayingSound>();
+        var children = poolTrans.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsBusy(children[i]) && children[i].SceneObject.Name == soundId) return children[i].GetComponent<PlayingSound>();
         return null;
     }
 

@@ -37,7 +37,8 @@ public static class SoundLibrary
     {
         var takes = name == SoundNames.DRAW ? 1 : Takes;
         var clips = new AudioClip[takes];
-        for (var k = 0; k < takes; k++) clips[k] = MakeTake(name, k);
+        // Each take has its own seeds and buffers: made side by side, a sound costs the loading screen one take's time.
+        Parallel.For(0, takes, k => clips[k] = MakeTake(name, k));
         return clips[0].WithVariants(clips[1..]);
     }
 
