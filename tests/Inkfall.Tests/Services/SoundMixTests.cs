@@ -21,6 +21,29 @@ public class SoundMixTests
     }
 
     [Fact]
+    public void SoundCheck_writes_every_take_and_overlap_as_wav_and_its_json_holds_the_bounds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "soundcheck-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var o = new StringWriter();
+            Assert.Equal(0, Program.Run(["--json", "--out", dir], o, new StringWriter()));
+            using var json = System.Text.Json.JsonDocument.Parse(o.ToString());
+            var clips = json.RootElement.GetProperty("Clips").EnumerateArray().ToList();
+            Assert.Equal(SoundNames.All, clips.Select(c => c.GetProperty("Name").GetString()));
+            Assert.All(clips, c => Assert.InRange(c.GetProperty("OffDb").GetDouble(), 0, SoundLevels.MatchDb));
+            Assert.All(json.RootElement.GetProperty("Overlaps").EnumerateArray(), x => Assert.True(x.GetProperty("PeakDb").GetDouble() < -1));
+            Assert.True(json.RootElement.GetProperty("Passes").GetBoolean());
+            var wavs = Directory.GetFiles(dir, "*.wav").Length;
+            Assert.Equal(1 + (SoundNames.All.Length - 1) * SoundLibrary.Takes + Overlap.Worst.Length, wavs);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_fuse_burns_on_until_the_bomb_goes_off()
     {
         var bomb = new SceneObject("Bomb").AddComponent<BombView>();
