@@ -98,7 +98,13 @@ public sealed class Mixer : IAudioBackend
     public void SetVolume(int voice, float volume)
     {
         lock (_gate)
-            if (Owns(voice, out var slot)) _voices[slot].Target = Math.Clamp(volume, 0f, 1f);
+        {
+            if (!Owns(voice, out var slot)) return;
+            ref var v = ref _voices[slot];
+            v.Target = Math.Clamp(volume, 0f, 1f);
+            // Not heard yet: it starts at the new level rather than gliding to it.
+            if (v.Position <= 0) v.Gain = v.Target;
+        }
     }
 
     /// <summary>A new frame: starts from here on are no longer repeats of the last frame's.</summary>

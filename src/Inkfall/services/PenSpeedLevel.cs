@@ -5,8 +5,9 @@ namespace Inkfall.CoreSound;
 
 /// <summary>
 /// The drawing loop follows the pen: loud while it moves fast, down to a murmur while it rests.
-/// Each frame the pointer's speed (screen pixels per real second, smoothed over about a tenth of
-/// a second) sets the volume of the playing "Draw" sound.
+/// Each frame the pointer's speed (screen pixels per real second, smoothed over about a tenth of a
+/// second) sets the volume of the playing "Draw" sound, after the stroke's own updates, so a loop
+/// started this frame starts at the pen's level rather than at full.
 /// </summary>
 public sealed class PenSpeedLevel : Behaviour
 {
@@ -25,7 +26,7 @@ public sealed class PenSpeedLevel : Behaviour
     /// <summary>The volume the loop is given now.</summary>
     public float Level => RestLevel + (1f - RestLevel) * Math.Clamp(_speed / FullSpeed, 0f, 1f);
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         var input = Runtime!.Input;
         var dt = Time.UnscaledDeltaTime;

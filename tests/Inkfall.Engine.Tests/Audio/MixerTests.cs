@@ -80,5 +80,10 @@ public class MixerTests
         _mixer.Stop(first);
         _mixer.SetVolume(first, 0f);
         Assert.Equal(0.2f, _mixer.Render(0.05f)[_latency], 4);
+
+        // A level set before a voice is first heard is where it starts, with no glide from full.
+        _mixer.Update();
+        _mixer.SetVolume(_mixer.Start(Impulse("c", 0.4f, 800), 1f, false), 0.5f);
+        Assert.Equal(0.1f, _mixer.Render(0.05f)[_latency], 4);
     }
 }
