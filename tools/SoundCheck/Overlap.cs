@@ -17,4 +17,19 @@ public sealed record Overlap(string Name, (string Sound, float At)[] Starts)
         // A break while the pen still scribbles, then the fuse it lit.
         new("scribble, fuse and break", [(SoundNames.DRAW, 0f), (SoundNames.FUSE, 0.3f), (SoundNames.BREAK, 0.4f), (SoundNames.BREAK, 0.4f)]),
     ];
+
+    /// <summary>The starts summed sample for sample, first takes, nothing limited: what a plain device's mix would reach.</summary>
+    public float[] PlainSum()
+    {
+        var rate = SoundLibrary.SampleRate;
+        var parts = Starts.Select(s => (Clip: SoundLibrary.Make(s.Sound), Offset: (int)(s.At * rate))).ToArray();
+        var length = parts.Where(p => p.Clip.Name != SoundNames.DRAW).Select(p => p.Offset + p.Clip.Samples.Length).DefaultIfEmpty(rate).Max();
+        var mix = new float[length];
+        foreach (var (clip, offset) in parts)
+        {
+            var loop = clip.Name == SoundNames.DRAW;
+            for (var i = offset; i < length && (loop || i - offset < clip.Samples.Length); i++) mix[i] += clip.Samples[(i - offset) % clip.Samples.Length];
+        }
+        return mix;
+    }
 }

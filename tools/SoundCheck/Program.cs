@@ -9,8 +9,9 @@ namespace Inkfall.SoundCheck;
 /// produces through its sound manager and mixer, to WAV files in a folder (`--out DIR`, default
 /// "soundcheck" here), and prints per sound its length, peak, integrated loudness (ITU-R
 /// BS.1770-4: K-weighted, gated) and that loudness with everything under 200 Hz removed, beside
-/// the level it is meant to have; then each overlap's peak. `--json` prints the same as JSON.
-/// Exit 1 when a sound lies more than the allowed dB from its level or an overlap reaches the ceiling.
+/// the level it is meant to have; then each overlap's peak, beside the peak its plain sum would
+/// reach. `--json` prints the same as JSON. Exit 1 when a sound lies more than the allowed dB
+/// from its level or an overlap reaches the ceiling.
 /// </summary>
 public static class Program
 {
@@ -56,8 +57,8 @@ public static class Program
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{c.Name,-12} {c.Takes,5} {c.Seconds,8:0.000} {c.PeakDb,10:0.0} {c.Lufs,7:0.0} {c.LufsAbove200,8:0.0} {c.TargetLufs,7:0.0} {c.OffDb,7:0.0}"));
         o.WriteLine();
-        o.WriteLine($"{"overlap",-26} {"peak dBFS",10}");
-        foreach (var x in r.Overlaps) o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{x.Name,-26} {x.PeakDb,10:0.00}"));
+        o.WriteLine($"{"overlap",-26} {"peak dBFS",10} {"plain sum",10}");
+        foreach (var x in r.Overlaps) o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{x.Name,-26} {x.PeakDb,10:0.00} {x.PlainSumPeakDb,10:0.00}"));
         o.WriteLine();
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bounds: every sound within {r.MatchDb} dB of its level with and without the low end; every overlap under {r.CeilingDb} dBFS: {(r.Passes ? "kept" : "BROKEN")}"));

@@ -15,9 +15,9 @@ public sealed record SoundReport(string Method, double MatchDb, double CeilingDb
         [.. Overlap.Worst.Select(o =>
         {
             var mix = GameMix.Render(o);
-            return new OverlapFigures(o.Name, Loudness.PeakDb(mix), mix);
+            return new OverlapFigures(o.Name, Loudness.PeakDb(mix), Loudness.PeakDb(o.PlainSum()), mix);
         })]);
 }
 
-/// <summary>One overlap as the game mixes it.</summary>
-public sealed record OverlapFigures(string Name, double PeakDb, [property: JsonIgnore] float[] Mix);
+/// <summary>One overlap as the game mixes it, and the peak its plain sum would reach.</summary>
+public sealed record OverlapFigures(string Name, double PeakDb, double PlainSumPeakDb, [property: JsonIgnore] float[] Mix);
