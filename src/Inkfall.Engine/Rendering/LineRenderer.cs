@@ -58,6 +58,13 @@ public sealed class LineRenderer : Renderer
 
     public void SetPosition(int index, Vector3 position) => _positions[index] = position;
 
+    /// <summary>Replaces every point; the count becomes the span's length.</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> positions)
+    {
+        _positions.Clear();
+        foreach (var p in positions) _positions.Add(p);
+    }
+
     /// <summary>Point i in world space.</summary>
     public Vector3 GetWorldPosition(int index) =>
         UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], Transform.LocalToWorldMatrix);

@@ -276,6 +276,17 @@ public sealed class UiModule : RuntimeModule
         return null;
     }
 
+    /// <summary>Where a screen pixel (y down) falls in an element's own rectangle space; false when it cannot be seen.</summary>
+    public bool ScreenPointToLocal(RectTransform rt, Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        var canvas = RootCanvasOf(rt);
+        if (canvas == null || !CanvasPoint(canvas, screen, out var world)) return false;
+        var p = Vector3.Transform(new Vector3(world, 0f), rt.Transform.WorldToLocalMatrix);
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+
     /// <summary>The screen pixels an element covers (y down), as the bounds of its corners.</summary>
     public Rect ScreenRectOf(RectTransform rt)
     {

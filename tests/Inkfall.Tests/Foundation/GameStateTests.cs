@@ -55,7 +55,9 @@ public class GameStateTests
             }
         }
 
-        Assert.Empty(strays);
+        // A new one becomes a field of GameState with the static a facade over it, or, when it is a
+        // constant or a cache that is the same for every game, a line above saying so.
+        Assert.True(strays.Count == 0, "Statics outside GameState: " + string.Join(", ", strays));
     }
 
     private static bool IsLazy(Type type)
