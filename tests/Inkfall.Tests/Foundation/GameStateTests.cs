@@ -20,7 +20,7 @@ public class GameStateTests
         "Inkfall.DrawingSetup.ForbiddenTags", "Inkfall.GamePieces.Pieces", "Inkfall.LevelFileReader.ObjectKeys",
         "Inkfall.LevelFileReader.TopKeys", "Inkfall.NativeUtils.LinuxSettings", "Inkfall.SoundNames.All",
         "Inkfall.UiArt.PlayTriangle", "Inkfall.UiArt.SkipBack", "Inkfall.UiArt.SkipFront",
-        "VanteloSDK.FirebaseManager.Sessions",
+        "VanteloSDK.FirebaseManager.Sessions", "Inkfall.CoreSound.SoundPriorities.s_rank", "Inkfall.SoundLevels.s_over",
         // Looks and surfaces every scene shares and no code changes.
         "Inkfall.ButtonLook.Blue", "Inkfall.ButtonLook.Green", "Inkfall.ButtonLook.Orange", "Inkfall.ButtonLook.Purple",
         "Inkfall.ButtonLook.Red", "Inkfall.ButtonLook.Slate", "Inkfall.ButtonLook.Yellow",
