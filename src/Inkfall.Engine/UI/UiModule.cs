@@ -33,6 +33,11 @@ public sealed class UiModule : RuntimeModule
 
     public InputField? Focused { get; private set; }
 
+    /// <summary>Tab, the arrows, Enter and Escape over the controls within reach, and the ring the backend draws.</summary>
+    public KeyboardFocus Keyboard { get; }
+
+    public UiModule() => Keyboard = new KeyboardFocus(this);
+
     /// <summary>The element under the pointer as of this frame's start, or null.</summary>
     public Graphic? PointerTarget { get; private set; }
 
@@ -67,7 +72,9 @@ public sealed class UiModule : RuntimeModule
         _guiLabels.Clear();
         Layout();
         HandlePointer();
+        var editing = Focused != null;
         HandleKeyboard();
+        Keyboard.Frame(editing);
     }
 
     /// <summary>Places every element of every canvas and rebuilds the draw lists, unless nothing they depend on changed.</summary>
@@ -243,7 +250,7 @@ public sealed class UiModule : RuntimeModule
         Call(field, "OnEndEdit", static s => ((InputField)s).OnEndEdit.Invoke(((InputField)s).Text));
     }
 
-    private void Call(Selectable s, string hook, Action<Selectable> action)
+    internal void Call(Selectable s, string hook, Action<Selectable> action)
     {
         try
         {

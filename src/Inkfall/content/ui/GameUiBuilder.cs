@@ -51,6 +51,7 @@ public static class GameUiBuilder
         router.shopPopup = ShopPopupBuilder.Build(canvasObject);
         router.commandPopup = CommandPopupBuilder.Build(canvasObject);
         router.ratePopup = RatePopupBuilder.Build(canvasObject, router);
+        router.quitPopup = QuitPopupBuilder.Build(canvasObject);
         router.toast = ToastBuilder.Build(canvasObject);
         var debug = DebugViewBuilder.Build(canvasObject);
 

@@ -24,6 +24,7 @@ internal static class OfflineDialogBuilder
         check._internetMessage = message;
         var settings = UiKit.Button(panel, "BtnWifi", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(560f, 150f),
             ButtonLook.Blue, check.GoToWifiSetting, 52f, UiKit.Bottom);
+        settings.FocusFirst = true;
         UiKit.Text(settings.SceneObject, "Label", "Network settings", 58f, Color.White, ButtonLook.Blue.Rim, 6f, 30f, 30f);
         root.SetActive(false);
         return root;

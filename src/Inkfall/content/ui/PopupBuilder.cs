@@ -31,6 +31,7 @@ internal static class PopupBuilder
 
         var closeButton = UiKit.Button(panel, "BtnClose", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(112f),
             ButtonLook.Red, close(popup), 56f, UiKit.Centre);
+        closeButton.IsCancel = true;
         UiKit.Picture(closeButton.SceneObject, "Icon", UiArt.CloseIcon, UiKit.Centre, Vector2.Zero, 70f);
         return popup;
     }

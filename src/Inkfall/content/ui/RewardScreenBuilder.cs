@@ -44,6 +44,7 @@ internal static class RewardScreenBuilder
             "No, thanks", Color.FromHex("#E2DCFF"), screen.ClickButtonNoThank);
         // Either answer uncovers the win screen's buttons at the same place.
         take.IgnoresQuickRepeats = decline.IgnoresQuickRepeats = true;
+        take.FocusFirst = decline.IsCancel = true;
         return screen;
     }
 }

@@ -48,12 +48,14 @@ internal static class WinScreenBuilder
         UiKit.Picture(doubled, "Coin", UiArt.Coin, UiKit.Left, new Vector2(26f, 0f), 52f);
         win.lbDouble = UiKit.Text(doubled, "LbDouble", "+200", 50f, Color.FromHex("#FFF3B0"), Color.FromHex("#145A24"), 5f, 58f, 0f);
         UiKit.AdBadge(yes.SceneObject);
+        yes.FocusFirst = true;
         win.btnYes = yes;
         win.yesObj = UiKit.Node(yes.SceneObject, "YesPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
         var no = UiKit.PlainButton(panel, "BtnNo", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#9C6B30"), win.ClickButtonNoThank);
         win.btnNo = no;
+        no.IsCancel = true;
         yes.IgnoresQuickRepeats = no.IgnoresQuickRepeats = true;
         win.noObj = UiKit.Node(no.SceneObject, "NoPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
