@@ -13,6 +13,7 @@ internal static class SettingPopupBuilder
             ButtonLook.Blue, p => p.Hide, out var panel);
         popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 90f, popup.OnClickToggleSound);
         popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -110f, popup.OnClickToggleVibrate);
+        popup.toggleSound.SceneObject.GetComponent<Button>()!.FocusFirst = true;
         return popup;
     }
 
