@@ -174,8 +174,10 @@ public sealed class KeyboardFocus
         {
             var d = CentreOf(s) - origin;
             var along = Vector2.Dot(d, direction);
-            if (s == from || along < 1f) continue;
-            var score = along + 2f * MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            var across = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            // Within about 60° of the arrow: a control far off to the side is not "that way".
+            if (s == from || along < 1f || across > 2f * along) continue;
+            var score = along + 2f * across;
             if (score < bestScore) (best, bestScore) = (s, score);
         }
         return best;

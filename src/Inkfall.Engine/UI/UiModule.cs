@@ -28,6 +28,24 @@ public sealed class UiModule : RuntimeModule
     /// <summary>Root canvases in drawing order (ascending sorting order), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
 
+    private float _scale = 1f;
+
+    /// <summary>
+    /// How much larger than designed the canvases that follow it (<see cref="Canvas.FollowsUiScale"/>)
+    /// draw everything: their reference area shrinks by it, so text and buttons grow.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            var s = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (s == _scale) return;
+            _scale = s;
+            Invalidate();
+        }
+    }
+
     /// <summary>Immediate-mode labels asked for during this frame.</summary>
     public IReadOnlyList<GuiLabel> GuiLabels => _guiLabels;
 
@@ -121,12 +139,16 @@ public sealed class UiModule : RuntimeModule
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         var components = obj.Components;
         RectTransform? rt = null;
+        FitInParent? fit = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case RectTransform r:
                     rt = r;
+                    break;
+                case FitInParent f:
+                    fit = f;
                     break;
                 case CanvasGroup { Enabled: true } g:
                     alpha *= g.Alpha;
@@ -135,7 +157,11 @@ public sealed class UiModule : RuntimeModule
                     break;
             }
         }
-        if (rt != null && !isRoot) rt.LayoutIn(parentRect);
+        if (rt != null && !isRoot)
+        {
+            rt.LayoutIn(parentRect);
+            fit?.Apply(rt, parentRect);
+        }
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])

@@ -1,4 +1,6 @@
 using Inkfall.CoreSound;
+using Inkfall.Engine;
+using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
@@ -8,12 +10,37 @@ public sealed class SettingPopup : BasePopup
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
 
+    /// <summary>One button per interface size (<see cref="UiScaleSetting.Steps"/>); the stored one is lit.</summary>
+    public Image[] scaleSteps = [];
+
+    private static readonly Color ScaleOn = Color.FromHex("#43C463");
+    private static readonly Color ScaleOff = Color.FromHex("#B9B2C8");
+
     protected override void Awake() => Setup();
 
     public void Setup()
     {
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+        UpdateScale();
+    }
+
+    public void OnClickScale(int percent)
+    {
+        UiSound.Play(SoundNames.UI);
+        UiScaleSetting.Set(percent);
+        UpdateScale();
+    }
+
+    public void UpdateScale()
+    {
+        var stored = UiScaleSetting.Stored();
+        for (var i = 0; i < scaleSteps.Length && i < UiScaleSetting.Steps.Length; i++)
+        {
+            var top = UiScaleSetting.Steps[i] == stored ? ScaleOn : ScaleOff;
+            scaleSteps[i].Color = top;
+            scaleSteps[i].GradientColor = Color.Lerp(top, Color.Black, 0.25f);
+        }
     }
 
     public void OnClickToggleSound()

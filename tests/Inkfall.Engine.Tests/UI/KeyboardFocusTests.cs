@@ -82,6 +82,20 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void An_arrow_with_nothing_that_way_keeps_the_focus_even_with_a_control_far_off_to_the_side()
+    {
+        Add("here", 0, 0).FocusFirst = true;
+        Add("high and a little right", 120, 700);
+        _ui.H.Frame();
+
+        Press(KeyCode.Down);
+        Press(KeyCode.Right);
+        Assert.Equal("here", Focused);
+        Press(KeyCode.Up);
+        Assert.Equal("high and a little right", Focused);
+    }
+
+    [Fact]
     public void A_popup_over_a_blocker_keeps_the_focus_inside_and_escape_presses_its_cancel_control()
     {
         Add("home", 0, 600).FocusFirst = true;

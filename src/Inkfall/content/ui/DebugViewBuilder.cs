@@ -16,6 +16,7 @@ internal static class DebugViewBuilder
         // Presses on the panel must not reach the drawing below.
         panel.RaycastTarget = true;
         view.panel = panel.SceneObject;
+        panel.SceneObject.AddComponent<FitInParent>();
         var p = panel.SceneObject;
         UiKit.TextAt(p, "Title", "Debug", UiKit.Top, new Vector2(0f, -60f), new Vector2(500f, 80f), 56f, Color.FromHex("#FFD23F"), UiKit.Ink, 4f);
 

@@ -31,6 +31,8 @@ public static class GameUiBuilder
         var canvasObject = root.AddChild("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        canvas.FollowsUiScale = true;
+        UiScaleSetting.Apply(runtime);
 
         // Beneath the screens: it tints the level, not the buttons, and never takes a press.
         var fxRed = UiKit.Blocker(canvasObject, "FxRed", FxRedColor, FxRedColor);

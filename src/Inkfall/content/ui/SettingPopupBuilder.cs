@@ -4,23 +4,23 @@ using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: a row each for sound and vibration, an icon, a name and a switch.</summary>
+/// <summary>The settings popup: a row each for sound and vibration, an icon, a name and a switch, and a row of interface sizes.</summary>
 internal static class SettingPopupBuilder
 {
     public static SettingPopup Build(SceneObject canvas)
     {
-        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 660f),
+        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 860f),
             ButtonLook.Blue, p => p.Hide, out var panel);
-        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 90f, popup.OnClickToggleSound);
-        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -110f, popup.OnClickToggleVibrate);
+        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 190f, popup.OnClickToggleSound);
+        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -10f, popup.OnClickToggleVibrate);
+        ScaleRow(panel, popup, -210f);
         popup.toggleSound.SceneObject.GetComponent<Button>()!.FocusFirst = true;
         return popup;
     }
 
     private static ToggleView Row(SceneObject panel, string name, Sprite icon, Sprite iconOff, float y, Action onClick)
     {
-        var row = UiKit.Panel(panel, "Row" + name, UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(700f, 170f),
-            Color.FromHex("#FFF4DD"), Color.FromHex("#FFE2B0"), Color.FromHex("#F0C27A"), 40f, 4f).SceneObject;
+        var row = RowPanel(panel, "Row" + name, y);
         var badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
             ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
         var picture = UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
@@ -35,6 +35,32 @@ internal static class SettingPopupBuilder
         toggle.UpdateUI();
         return toggle;
     }
+
+    /// <summary>"Size": a badge, a name and one button per interface size, the chosen one lit.</summary>
+    private static void ScaleRow(SceneObject panel, SettingPopup popup, float y)
+    {
+        var row = RowPanel(panel, "RowScale", y);
+        var badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
+            ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
+        UiKit.Text(badge.SceneObject, "Icon", "Aa", 56f, Color.White, ButtonLook.Blue.Rim, 4f);
+        var label = PopupBuilder.Caption(row, "Name", "Size", UiKit.Left, new Vector2(220f, 0f), new Vector2(130f, 100f), 54f);
+        label.Alignment = TextAnchor.MiddleLeft;
+        var steps = UiScaleSetting.Steps;
+        popup.scaleSteps = new Image[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var percent = steps[i];
+            var step = UiKit.Button(row, "Scale" + UiText.Number(percent), UiKit.Left, new Vector2(365f + i * 132f, 0f), new Vector2(122f, 100f),
+                ButtonLook.Green, () => popup.OnClickScale(percent), 30f, UiKit.Centre);
+            UiKit.Text(step.SceneObject, "Label", UiText.Number(percent) + "%", 40f, Color.White, UiKit.Ink, 4f, 8f, 8f);
+            popup.scaleSteps[i] = step.SceneObject.GetComponent<Image>()!;
+        }
+        popup.UpdateScale();
+    }
+
+    private static SceneObject RowPanel(SceneObject panel, string name, float y) =>
+        UiKit.Panel(panel, name, UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(700f, 170f),
+            Color.FromHex("#FFF4DD"), Color.FromHex("#FFE2B0"), Color.FromHex("#F0C27A"), 40f, 4f).SceneObject;
 
     /// <summary>A track with a round knob; a click anywhere on the track flips it.</summary>
     public static ToggleView Switch(SceneObject parent, string name, Vector2 anchor, Vector2 position, Action onClick)

@@ -25,6 +25,7 @@ internal static class WinScreenBuilder
         var panel = UiKit.Panel(root, "Panel", UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 1120f),
             Color.FromHex("#FFFBEF"), Color.FromHex("#FFE3A8"), Color.FromHex("#F0A030"), 60f).SceneObject;
         win.coverable = panel;
+        panel.AddComponent<FitInParent>();
         UiKit.Picture(panel, "Glow", UiArt.Glow, UiKit.Top, new Vector2(0f, -230f), 760f, new Color(1f, 0.85f, 0.3f, 0.75f));
         UiKit.Picture(panel, "StarLeft", UiArt.Star, UiKit.Top, new Vector2(-220f, -250f), 160f);
         UiKit.Picture(panel, "StarRight", UiArt.Star, UiKit.Top, new Vector2(220f, -250f), 160f);
