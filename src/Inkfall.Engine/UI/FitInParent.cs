@@ -9,16 +9,17 @@ namespace Inkfall.Engine.UI;
 /// </summary>
 public sealed class FitInParent : Component
 {
+    /// <summary>Room kept on every side, in designed units: it does not grow with the interface.</summary>
     public float Margin = 20f;
 
-    /// <summary>The uniform scale that fits a rectangle (about its pivot, at <paramref name="at"/>) into <paramref name="parent"/>.</summary>
-    internal float FitScale(in Rect parent, in Rect own, Vector2 at)
+    /// <summary>The uniform scale that fits a rectangle (about its pivot, at <paramref name="at"/>) into <paramref name="parent"/> with <paramref name="margin"/> to spare.</summary>
+    internal static float FitScale(in Rect parent, in Rect own, Vector2 at, float margin)
     {
         var fit = 1f;
-        fit = Limit(fit, parent.XMax - Margin - at.X, own.XMax);
-        fit = Limit(fit, at.X - parent.X - Margin, -own.X);
-        fit = Limit(fit, parent.YMax - Margin - at.Y, own.YMax);
-        fit = Limit(fit, at.Y - parent.Y - Margin, -own.Y);
+        fit = Limit(fit, parent.XMax - margin - at.X, own.XMax);
+        fit = Limit(fit, at.X - parent.X - margin, -own.X);
+        fit = Limit(fit, parent.YMax - margin - at.Y, own.YMax);
+        fit = Limit(fit, at.Y - parent.Y - margin, -own.Y);
         return fit;
     }
 
@@ -26,10 +27,11 @@ public sealed class FitInParent : Component
     private static float Limit(float fit, float room, float extent) =>
         extent > 0f && room > 0f ? MathF.Min(fit, room / extent) : fit;
 
-    internal void Apply(RectTransform rt, in Rect parent)
+    /// <param name="drawnLarger">How much larger than designed its canvas draws (the interface scale it follows, or 1).</param>
+    internal void Apply(RectTransform rt, in Rect parent, float drawnLarger)
     {
         var lp = rt.Transform.LocalPosition;
-        var s = FitScale(parent, rt.Rect, new Vector2(lp.X, lp.Y));
+        var s = FitScale(parent, rt.Rect, new Vector2(lp.X, lp.Y), Margin / drawnLarger);
         var scale = new Vector3(s, s, 1f);
         if (rt.Transform.LocalScale != scale) rt.Transform.LocalScale = scale;
     }

@@ -134,7 +134,7 @@ public sealed class UiModule : RuntimeModule
         _laidOut = _version;
     }
 
-    private static void Walk(Canvas canvas, SceneObject obj, in Rect parentRect, float alpha, bool blocks, bool interactable, bool isRoot)
+    private void Walk(Canvas canvas, SceneObject obj, in Rect parentRect, float alpha, bool blocks, bool interactable, bool isRoot)
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         var components = obj.Components;
@@ -160,7 +160,7 @@ public sealed class UiModule : RuntimeModule
         if (rt != null && !isRoot)
         {
             rt.LayoutIn(parentRect);
-            fit?.Apply(rt, parentRect);
+            fit?.Apply(rt, parentRect, canvas.FollowsUiScale ? _scale : 1f);
         }
         for (var i = 0; i < components.Count; i++)
         {
