@@ -140,6 +140,7 @@ public sealed class UiModule : RuntimeModule
         var components = obj.Components;
         RectTransform? rt = null;
         FitInParent? fit = null;
+        var designed = false;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -149,6 +150,9 @@ public sealed class UiModule : RuntimeModule
                     break;
                 case FitInParent f:
                     fit = f;
+                    break;
+                case KeepsDesignedSize:
+                    designed = true;
                     break;
                 case CanvasGroup { Enabled: true } g:
                     alpha *= g.Alpha;
@@ -160,7 +164,9 @@ public sealed class UiModule : RuntimeModule
         if (rt != null && !isRoot)
         {
             rt.LayoutIn(parentRect);
-            fit?.Apply(rt, parentRect, canvas.FollowsUiScale ? _scale : 1f);
+            var drawnLarger = canvas.FollowsUiScale ? _scale : 1f;
+            if (designed) rt.Unscale(drawnLarger);
+            fit?.Apply(rt, parentRect, drawnLarger);
         }
         for (var i = 0; i < components.Count; i++)
         {

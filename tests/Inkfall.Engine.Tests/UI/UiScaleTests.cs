@@ -53,4 +53,27 @@ public class UiScaleTests
         _ui.H.Frame();
         Assert.Equal(800f, _ui.ScreenRect(panel).Width, 1);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 1350)]
+    public void A_screen_that_keeps_its_designed_size_still_reaches_the_corners(int width, int height)
+    {
+        var ui = new UiFixture(width, height);
+        ui.Canvas.FollowsUiScale = true;
+        var screen = ui.Canvas.SceneObject.AddChild("home");
+        screen.AddComponent<RectTransform>().Stretch();
+        screen.AddComponent<KeepsDesignedSize>();
+        var corner = ui.Image("coins", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(200, 100), screen);
+        ui.H.Frame();
+        var designed = ui.ScreenRect(corner);
+
+        ui.Runtime.Ui.Scale = 1.5f;
+        ui.H.Frame();
+        var drawn = ui.ScreenRect(corner);
+        Assert.Equal(designed.X, drawn.X, 1);
+        Assert.Equal(designed.Y, drawn.Y, 1);
+        Assert.Equal(designed.Width, drawn.Width, 1);
+        Assert.Equal(width - 40f * ui.Canvas.ScaleFor(width, height), drawn.XMax, 1);
+    }
 }

@@ -19,10 +19,9 @@ internal static class HomeScreenBuilder
 
     public static HomeScreen Build(SceneObject canvas, IDrawStartSource? drawingManager)
     {
-        // The two rows of buttons span the designed width already: drawn larger they would
-        // overlap, so the screen keeps its designed size at every interface size.
-        var root = UiKit.Node(canvas, "HomeScreen", UiKit.Centre, Vector2.Zero, Canvas.DefaultReferenceResolution, UiKit.Centre);
-        root.AddComponent<FitInParent>().Margin = 0f;
+        var root = UiKit.Fill(canvas, "HomeScreen");
+        // The two rows of buttons span the designed width already: drawn larger they would overlap.
+        root.AddComponent<KeepsDesignedSize>();
         var home = root.AddComponent<HomeScreen>();
         home.drawingManager = drawingManager;
 
