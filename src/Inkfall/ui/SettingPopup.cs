@@ -1,14 +1,18 @@
+using Inkfall.Engine.UI;
 using Inkfall.CoreSound;
 using Inkfall.Engine;
-using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: the sound and vibration switches. They read the store once, when the popup is created.</summary>
+/// <summary>
+/// The settings popup: the sound and vibration switches and the volume slider. They read the
+/// store once, when the popup is created.
+/// </summary>
 public sealed class SettingPopup : BasePopup
 {
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
+    public Slider? sliderVolume;
 
     /// <summary>One button per interface size (<see cref="UiScaleSetting.Steps"/>); the stored one is lit.</summary>
     public Image[] scaleSteps = [];
@@ -22,7 +26,15 @@ public sealed class SettingPopup : BasePopup
     {
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+        sliderVolume?.SetValueWithoutNotify(Data.GetSoundVolume());
         UpdateScale();
+    }
+
+    /// <summary>The slider moved: stored at once and heard at once, on every sound playing or to come.</summary>
+    public void OnVolumeChanged(float volume)
+    {
+        Data.SetSoundVolume(volume);
+        SoundManager.Instance?.ApplyVolume();
     }
 
     public void OnClickScale(int percent)

@@ -65,6 +65,15 @@ public sealed class KeyboardTests : IDisposable
         Assert.Same(ButtonOf(Settings.toggleVibrate!), Keys.Ring);
         Press(KeyCode.Enter);
         Assert.Equal(0, Data.GetVibrateStatus());
+        // Left and Right step the volume slider below; Up and Down still move the ring.
+        Press(KeyCode.Down);
+        Assert.Same(Settings.sliderVolume, Keys.Ring);
+        var volume = Data.GetSoundVolume();
+        Press(KeyCode.Left);
+        Assert.Equal(volume - 0.1f, Data.GetSoundVolume(), 3);
+        Assert.Same(Settings.sliderVolume, Keys.Ring);
+        Press(KeyCode.Up);
+        Assert.Same(ButtonOf(Settings.toggleVibrate!), Keys.Ring);
 
         Press(KeyCode.Escape);
         _s.Run(0.8);
