@@ -11,7 +11,7 @@ public sealed class UiScaleSettingTests : IDisposable
 
     private SettingPopup Settings => _s.Router.settingPopup!;
 
-    private Button Step(int percent) => UiScene.ButtonAt(Settings.SceneObject, "Panel/RowScale/Scale" + percent);
+    private Button Step(int percent) => UiScene.ButtonAt(Settings.SceneObject, "Panel/RowSize/Scale" + percent);
 
     private void OpenSettings()
     {

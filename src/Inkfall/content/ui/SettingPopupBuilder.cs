@@ -11,10 +11,10 @@ internal static class SettingPopupBuilder
     {
         var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 1060f),
             ButtonLook.Blue, p => p.Hide, out var panel);
-        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 190f, popup.OnClickToggleSound);
-        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -10f, popup.OnClickToggleVibrate);
-        popup.sliderVolume = VolumeRow(panel, -210f, popup.OnVolumeChanged);
-        ScaleRow(panel, popup, -410f);
+        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 290f, popup.OnClickToggleSound);
+        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, 90f, popup.OnClickToggleVibrate);
+        popup.sliderVolume = VolumeRow(panel, -110f, popup.OnVolumeChanged);
+        ScaleRow(panel, popup, -310f);
         popup.toggleSound.SceneObject.GetComponent<Button>()!.FocusFirst = true;
         return popup;
     }
@@ -35,7 +35,7 @@ internal static class SettingPopupBuilder
     /// <summary>"Size": a badge, its name and one button per interface size, the chosen one lit.</summary>
     private static void ScaleRow(SceneObject panel, SettingPopup popup, float y)
     {
-        var row = RowFrame(panel, "Scale", null, y, 130f, out var badge, out _);
+        var row = RowFrame(panel, "Size", null, y, 130f, out var badge, out _);
         UiKit.Text(badge.SceneObject, "Icon", "Aa", 56f, Color.White, ButtonLook.Blue.Rim, 4f);
         var steps = UiScaleSetting.Steps;
         popup.scaleSteps = new Image[steps.Length];
