@@ -36,9 +36,6 @@ public sealed class KeyboardFocus
     /// <summary>Whether the ring shows: a key moved or used the focus since the pointer was last pressed.</summary>
     public bool Visible { get; private set; }
 
-    /// <summary>The control with the focus, or null.</summary>
-    public Selectable? Current => _current;
-
     /// <summary>The control the ring is drawn around this frame, or null.</summary>
     public Selectable? Ring => Visible ? _current : null;
 
@@ -95,9 +92,6 @@ public sealed class KeyboardFocus
             return true;
         }
     }
-
-    /// <summary>Gives the focus to <paramref name="control"/> (a screen choosing where the keyboard starts).</summary>
-    public void Focus(Selectable control) => MoveTo(control);
 
     private double Now => _ui.Runtime.Time.RealtimeExact;
 

@@ -57,6 +57,7 @@ public sealed class Slider : Selectable
 
     protected internal override bool Nudge(int step)
     {
+        if (!(KeyStep > 0f)) return false;
         Value = MathF.Round((_value + step * KeyStep) / KeyStep) * KeyStep;
         return true;
     }

@@ -127,6 +127,24 @@ public sealed class KeyboardTests : IDisposable
         Assert.False(Quit.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape, 100)]
+    [InlineData(KeyCode.Enter, 200)]
+    public void On_the_win_screen_escape_answers_no_thanks_and_enter_claims_the_double(int key, int paid)
+    {
+        _s.Start();
+        var before = Data.GetMoney();
+        _s.Router.ShowWin();
+        _s.H.Frame();
+
+        // Escape acts at once; Enter first shows the ring on "Claim x2", then presses it.
+        Press(key);
+        if (key == KeyCode.Enter) Press(key);
+        _s.Run(1.5);
+        Assert.Equal(before + paid, Data.GetMoney());
+        Assert.False(_s.Router.quitPopup!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_asks_nothing_once_the_home_screen_is_gone()
     {
