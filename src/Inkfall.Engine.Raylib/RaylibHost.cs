@@ -157,7 +157,7 @@ public sealed class RaylibHost : IDisposable
     {
         Open();
         StayInBackground();
-        if (_closeAsked) return;
+        if (CloseRequested) return;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -195,7 +195,7 @@ public sealed class RaylibHost : IDisposable
         if (!Away()) return;
         InBackground = true;
         Runtime.Screen.SetFocus(false);
-        while (Away() && !_closeAsked)
+        while (Away() && !CloseRequested)
         {
             if (IsWindowMinimized())
             {
@@ -210,7 +210,7 @@ public sealed class RaylibHost : IDisposable
             PollInput();
         }
         InBackground = false;
-        if (!_closeAsked) ReportFocus();
+        if (!CloseRequested) ReportFocus();
     }
 
     private void ReportFocus()
