@@ -63,6 +63,16 @@ public sealed class RatePopupTests : IDisposable
         Assert.Equal(opens ? 1 : 0, _started.Count);
     }
 
+    /// <summary>Opens the prompt, answers five stars and gives the router's toast.</summary>
+    private ToastView AnswerFiveStars()
+    {
+        _s.Start();
+        _s.Router.ShowRatePopup();
+        _s.Run(0.5);
+        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
+        return _s.Router.toast!;
+    }
+
     // xdg-open with no browser behind it starts, then ends with an error code a moment later.
     [Theory]
     [InlineData(3, true)]
@@ -73,12 +83,8 @@ public sealed class RatePopupTests : IDisposable
         var ended = _desktop!.Program("ended");
         File.WriteAllText(_desktop.Program("xdg-open"), $"#!/bin/sh\n/bin/sleep 0.3\n: >'{ended}'\nexit {exitCode}\n");
         ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
-        _s.Start();
-        _s.Router.ShowRatePopup();
-        _s.Run(0.5);
 
-        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
-        var toast = _s.Router.toast!;
+        var toast = AnswerFiveStars();
         Assert.False(toast.SceneObject.ActiveInHierarchy);
         var waited = Stopwatch.StartNew();
         while (!File.Exists(ended) && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(20);
@@ -94,13 +100,8 @@ public sealed class RatePopupTests : IDisposable
     public void Five_stars_with_nothing_here_to_open_the_store_page_tell_the_player_so()
     {
         ExternalOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
-        _s.Start();
-        _s.Router.ShowRatePopup();
-        _s.Run(0.5);
 
-        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
-
-        var toast = _s.Router.toast!;
+        var toast = AnswerFiveStars();
         Assert.True(toast.SceneObject.ActiveInHierarchy);
         Assert.Equal(RatePopup.StoreNotOpened, toast.label!.Text);
         Assert.Contains(_s.Log.Texts(Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("Could not start", StringComparison.Ordinal));
