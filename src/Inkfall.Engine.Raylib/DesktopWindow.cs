@@ -47,12 +47,13 @@ internal sealed class DesktopWindow
         return screens;
     }
 
-    /// <summary>Puts the window where <paramref name="placement"/> says, moved and shrunk onto the screens present.</summary>
+    /// <summary>Puts the window, opened hidden, where <paramref name="placement"/> says, moved and shrunk onto the screens present, and shows it.</summary>
     public WindowPlacement Restore(WindowPlacement placement)
     {
         var fit = placement.ClampTo(Screens());
         SetWindowSize(fit.Width, fit.Height);
         SetWindowPosition(fit.X, fit.Y);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         _placement = fit with { Fullscreen = false };
         // Fullscreen last, so that the way back is the window just placed, on the screen it is on.
         if (fit.Fullscreen) ToggleFullscreen();
@@ -62,8 +63,17 @@ internal sealed class DesktopWindow
     /// <summary>Borderless fullscreen on the screen the window is on, or back to the window it was.</summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen) _placement = Windowed(false);
+        var leaving = IsFullscreen;
+        if (!leaving) _placement = Windowed(false);
         ToggleBorderlessWindowed();
+        // raylib goes back to the size and place it noted when going fullscreen; right after the
+        // window was shown those can still be the ones it opened with, so the window is put back
+        // where it was seen.
+        if (leaving)
+        {
+            SetWindowSize(_placement.Width, _placement.Height);
+            SetWindowPosition(_placement.X, _placement.Y);
+        }
         _placement = _placement with { Fullscreen = IsFullscreen };
     }
 

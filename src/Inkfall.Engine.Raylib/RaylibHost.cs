@@ -72,6 +72,9 @@ public sealed class RaylibHost : IDisposable
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
+        // A window to be put where it was left opens hidden and is shown there: once it is on the
+        // screen the window manager places it by its own rules and may not move it again.
+        if (_options.Placement != null) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         X11Errors.Install();
         InitWindow(_options.Width, _options.Height, _options.Title);
