@@ -39,7 +39,7 @@ public sealed class GameState
     public bool CompileAhead;
     public bool ForcedOffline;
     public Func<bool> NetworkSource = static () => true;
-    public Action<ProcessStartInfo> Launcher = ExternalOpener.DefaultLaunch;
+    public Func<ProcessStartInfo, Task<int>?> Launcher = ExternalOpener.DefaultLaunch;
     public bool IsIPhonePlayer;
 
     // The services the SDK layer binds.

@@ -21,6 +21,7 @@ public class GameStateTests
         "Inkfall.LevelFileReader.TopKeys", "Inkfall.NativeUtils.LinuxSettings", "Inkfall.SoundNames.All",
         "Inkfall.UiArt.PlayTriangle", "Inkfall.UiArt.SkipBack", "Inkfall.UiArt.SkipFront",
         "VanteloSDK.FirebaseManager.Sessions", "Inkfall.CoreSound.SoundPriorities.s_rank", "Inkfall.SoundLevels.s_over",
+        "Inkfall.UiScaleSetting.Steps",
         // Looks and surfaces every scene shares and no code changes.
         "Inkfall.ButtonLook.Blue", "Inkfall.ButtonLook.Green", "Inkfall.ButtonLook.Orange", "Inkfall.ButtonLook.Purple",
         "Inkfall.ButtonLook.Red", "Inkfall.ButtonLook.Slate", "Inkfall.ButtonLook.Yellow",
