@@ -74,24 +74,43 @@ public sealed class GameState
     public EventDispatcher? Events;
     public ObjectPool? Pool;
 
-    // The instances of the two singleton bases, by type, and the SDK layer's types whose instance was destroyed.
-    private readonly Dictionary<Type, object> _singles = [];
-    private readonly HashSet<Type> _quit = [];
+    // The instances of the two singleton bases, and whether the SDK layer's was destroyed, each at
+    // its type's slot: a slot is an array index, as these are read many times a frame.
+    private object?[] _singles = new object?[16];
+    private bool[] _quit = new bool[16];
 
-    internal T? Single<T>() where T : class => _singles.TryGetValue(typeof(T), out var single) ? (T)single : null;
+    /// <summary>Slots handed out to singleton types so far (the same numbering for every game state).</summary>
+    private static int s_slots;
+
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_slots) - 1;
+    }
+
+    internal T? Single<T>() where T : class
+    {
+        var i = Slot<T>.Index;
+        return i < _singles.Length ? (T?)_singles[i] : null;
+    }
 
     internal void SetSingle<T>(T? single) where T : class
     {
-        if (single == null) _singles.Remove(typeof(T));
-        else _singles[typeof(T)] = single;
+        var i = Slot<T>.Index;
+        if (i >= _singles.Length) Array.Resize(ref _singles, Math.Max(i + 1, _singles.Length * 2));
+        _singles[i] = single;
     }
 
-    internal bool Quit<T>() => _quit.Contains(typeof(T));
+    internal bool Quit<T>()
+    {
+        var i = Slot<T>.Index;
+        return i < _quit.Length && _quit[i];
+    }
 
     internal void SetQuit<T>(bool quit)
     {
-        if (quit) _quit.Add(typeof(T));
-        else _quit.Remove(typeof(T));
+        var i = Slot<T>.Index;
+        if (i >= _quit.Length) Array.Resize(ref _quit, Math.Max(i + 1, _quit.Length * 2));
+        _quit[i] = quit;
     }
 
     /// <summary>

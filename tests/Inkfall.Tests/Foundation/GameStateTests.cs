@@ -14,8 +14,8 @@ public class GameStateTests
     /// </summary>
     private static readonly HashSet<string> NotGameState =
     [
-        // The one swap.
-        "Inkfall.GameState.<Current>k__BackingField",
+        // The one swap, and the numbering of the singleton types' slots in every state.
+        "Inkfall.GameState.<Current>k__BackingField", "Inkfall.GameState.s_slots",
         // Read-only tables.
         "Inkfall.DrawingSetup.ForbiddenTags", "Inkfall.GamePieces.Pieces", "Inkfall.LevelFileReader.ObjectKeys",
         "Inkfall.LevelFileReader.TopKeys", "Inkfall.NativeUtils.LinuxSettings", "Inkfall.SoundNames.All",
