@@ -58,7 +58,12 @@ public static class CompactJson
     }
 
     /// <summary>A number as an edit writes it: to the thousandth, without a trailing zero.</summary>
-    public static JsonNode Number(float v) => JsonValue.Create(Math.Round((double)v, 3) is var r && r == 0 ? 0 : r);
+    public static JsonNode Number(float v) => Parsed(Math.Round((double)v, 3) is var r && r == 0 ? 0 : r);
+
+    // Held as parsed JSON, as a value read from a file is, so it reads back as any number type.
+    private static JsonNode Parsed(double v) => JsonNode.Parse(v.ToString("R", System.Globalization.CultureInfo.InvariantCulture))!;
+
+    public static JsonNode Whole(int v) => Parsed(v);
 
     public static JsonArray Pair(float x, float y) => [Number(x), Number(y)];
 }

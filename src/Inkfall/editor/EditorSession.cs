@@ -1,0 +1,66 @@
+namespace Inkfall.Editor;
+
+/// <summary>
+/// The editor open in this game: its level, where it saves, how it proves, the save under way
+/// and the last proof. It outlives the scene, so "Test" comes back to the same editor.
+/// </summary>
+public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelProver prover)
+{
+    public static EditorSession? Current { get; set; }
+
+    public LevelEditor Editor { get; } = editor;
+    public LevelStore Store { get; } = store;
+    public ILevelProver Prover { get; } = prover;
+
+    public SaveJob? Save { get; private set; }
+    public LevelProof? LastProof { get; private set; }
+    public EditorTool Tool { get; set; } = EditorTool.Select;
+
+    /// <summary>The reference setting a pick fills.</summary>
+    public LevelSetting? Picking { get; set; }
+
+    /// <summary>Set while the player is being asked whether to close with unsaved changes.</summary>
+    public bool AskingToClose { get; set; }
+
+    /// <summary>The player said to close without saving.</summary>
+    public bool CloseConfirmed { get; set; }
+
+    public bool Saving => Save is { Done: false };
+
+    public void StartSave()
+    {
+        if (Saving) return;
+        Save = SaveJob.Start(Editor.Draft.ToText(), Editor.Name, Editor.ProofNumber, Store, Prover);
+    }
+
+    /// <summary>Called each frame: takes the result of a finished save.</summary>
+    public void Poll()
+    {
+        if (Save is not { Result: { } proof }) return;
+        LastProof = proof;
+        // The draft is on disk either way; only a playable level counts as saved.
+        if (proof.Playable) Editor.MarkSaved();
+        Save = null;
+    }
+
+    /// <summary>Plays the draft with the player's own pen and comes back to the editor.</summary>
+    public void Test()
+    {
+        try
+        {
+            OwnLevelPlay.Start(Editor.Draft.ToText(), Editor.Name, EditorScene.Name);
+        }
+        catch (LevelFormatException e)
+        {
+            LastProof = LevelProof.Refused(e.Message, e.ObjectId);
+        }
+    }
+
+    /// <summary>True when the window may close now: nothing unsaved, or the player has said so.</summary>
+    public bool MayClose()
+    {
+        if (!Editor.Unsaved || CloseConfirmed) return true;
+        AskingToClose = true;
+        return false;
+    }
+}

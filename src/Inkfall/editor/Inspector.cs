@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Inkfall.Engine;
+using Inkfall.Engine.UI;
+
+namespace Inkfall.Editor;
+
+/// <summary>
+/// The selected object's settings: exactly those its piece declares for level files, each with
+/// its range. A switch flips, a number steps with − and + inside its range, a choice turns to
+/// the next, and a reference is set by clicking the object it names (in a list, a click adds or
+/// takes out); × gives a setting back to the piece's default.
+/// </summary>
+public sealed class Inspector : Behaviour
+{
+    private const float Width = 520f, RowH = 64f;
+
+    private EditorSession? _session;
+    private SceneObject? _rows;
+    private string _shown = "";
+    private readonly SettingDefaults _defaults = new();
+
+    public static Inspector Build(SceneObject canvas, EditorSession session)
+    {
+        var root = UiKit.Node(canvas, "Inspector", UiKit.TopRight, new Vector2(-10f, -230f), new Vector2(Width, 900f), UiKit.TopRight);
+        var inspector = root.AddComponent<Inspector>();
+        inspector._session = session;
+        inspector._rows = root;
+        return inspector;
+    }
+
+    protected override void Update()
+    {
+        if (_session == null || _rows == null) return;
+        var editor = _session.Editor;
+        var key = string.Join(",", editor.Selection) + "|" + _session.Picking?.Name + "|" + editor.Draft.ToText();
+        if (key == _shown) return;
+        _shown = key;
+        foreach (var child in _rows.Transform.Children.ToList()) SceneObject.DestroyImmediate(child.SceneObject);
+        if (editor.Selected.ToList() is not [var o]) return;
+        var entry = _defaults.Entry(o);
+        var y = 0f;
+        Row(o.Id + " (" + o.Kind + ")", null, ref y);
+        foreach (var s in LevelSettings.For(entry?.Settings))
+        {
+            var value = _defaults.Value(o, s);
+            var text = s.Name + ": " + SettingDefaults.Shown(value) + SettingDefaults.Range(s);
+            if (s.IsReference && _session.Picking == s) text = s.Name + ": click an object";
+            var setting = s;
+            var row = Row(text, () => Press(o, setting, value), ref y, s.Kind is SettingKind.Number or SettingKind.Whole ? 190f : 70f);
+            if (s.Kind is SettingKind.Number or SettingKind.Whole)
+            {
+                EditorKit.Chip(row, "Less", "-", new Vector2(1f, 0.5f), new Vector2(-128f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, -1), 30f);
+                EditorKit.Chip(row, "More", "+", new Vector2(1f, 0.5f), new Vector2(-68f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, 1), 30f);
+            }
+            if (o.Setting(s.Name) != null)
+                EditorKit.Chip(row, "Clear", "x", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, RowH - 8f), () => _session.Editor.SetSetting(o, setting.Name, null), 30f);
+        }
+        Runtime!.Ui.Layout();
+    }
+
+    private SceneObject Row(string text, Action? onClick, ref float y, float room = 0f)
+    {
+        var chip = EditorKit.Chip(_rows!, "Row", text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(Width, RowH), onClick ?? (() => { }), 24f);
+        var label = chip.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RectTransform.SizeDelta = new Vector2(-(12f + room), 0f);
+        label.RectTransform.AnchoredPosition = new Vector2(-room * 0.5f, 0f);
+        y -= RowH + 4f;
+        return chip.SceneObject;
+    }
+
+    private void Press(DraftObject o, LevelSetting s, JsonNode? value)
+    {
+        var editor = _session!.Editor;
+        switch (s.Kind)
+        {
+            case SettingKind.Switch:
+                editor.SetSetting(o, s.Name, JsonValue.Create(!(value?.GetValue<bool>() ?? false)));
+                break;
+            case SettingKind.Choice:
+                var choices = s.Choices;
+                var at = Array.IndexOf(choices, value?.GetValue<string>());
+                editor.SetSetting(o, s.Name, JsonValue.Create(choices[(at + 1) % choices.Length]));
+                break;
+            case SettingKind.Reference or SettingKind.References:
+                _session.Picking = s;
+                _session.Tool = EditorTool.Pick;
+                break;
+        }
+    }
+
+    private void Step(DraftObject o, LevelSetting s, JsonNode? value, int direction)
+    {
+        var step = s.Kind == SettingKind.Whole ? 1f : MathF.Pow(10f, MathF.Floor(MathF.Log10(MathF.Max(s.Max - s.Min, 1e-3f)))) / 10f;
+        var now = value?.GetValue<float>() ?? 0f;
+        var next = Math.Clamp(MathF.Round((now + direction * step) / step) * step, s.Min, s.Max);
+        _session!.Editor.SetSetting(o, s.Name, s.Kind == SettingKind.Whole ? CompactJson.Whole((int)next) : CompactJson.Number(next));
+    }
+}

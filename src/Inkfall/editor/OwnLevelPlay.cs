@@ -1,0 +1,39 @@
+using Inkfall.Engine;
+
+namespace Inkfall.Editor;
+
+/// <summary>
+/// An attempt at a level that is not one of the 99: a level of the player's own ("My levels")
+/// or the editor's "Test". The level is played as <see cref="OwnLevels.Number"/> without being
+/// stored as the play level, the win never moves the stored progress on, and once the attempt
+/// has ended the game goes back to where it came from.
+/// </summary>
+public static class OwnLevelPlay
+{
+    /// <summary>Seconds the result is shown before going back.</summary>
+    public const float ResultPause = 2.5f;
+
+    /// <summary>The scene to go back to; null when no own level is being played.</summary>
+    public static string? ReturnScene { get; private set; }
+
+    public static bool Active => ReturnScene != null;
+
+    /// <summary>Plays <paramref name="levelText"/> and comes back to <paramref name="returnScene"/> after the attempt.</summary>
+    public static void Start(string levelText, string name, string returnScene)
+    {
+        var runtime = Runtime.Current;
+        var template = LevelBuilder.Build(LevelFileReader.Read(LevelAssets.FileName(OwnLevels.Number), levelText), GamePieces.Catalog(), name);
+        runtime.Resources.Register(ResourcePaths.Level(OwnLevels.Number), template);
+        ReturnScene = returnScene;
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(GamePlayScene.Name);
+    }
+
+    /// <summary>The attempt is over: the stored play level is the player's again.</summary>
+    public static void Back()
+    {
+        var to = ReturnScene;
+        ReturnScene = null;
+        if (to != null) SceneManager.LoadScene(to);
+    }
+}
