@@ -86,6 +86,7 @@ public static class Program
         SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
         if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
+        Editor.MyLevelsList.Store = new Editor.LevelStore(dataDir);
         if (options.Editor != null)
         {
             if (EditorLaunch.Open(options.Editor, dataDir, out var editorError) is not { } session)

@@ -40,28 +40,28 @@ public sealed class Inspector : Behaviour
         if (editor.Selected.ToList() is not [var o]) return;
         var entry = _defaults.Entry(o);
         var y = 0f;
-        Row(o.Id + " (" + o.Kind + ")", null, ref y);
+        Row("header", o.Id + " (" + o.Kind + ")", null, ref y);
         foreach (var s in LevelSettings.For(entry?.Settings))
         {
             var value = _defaults.Value(o, s);
             var text = s.Name + ": " + SettingDefaults.Shown(value) + SettingDefaults.Range(s);
             if (s.IsReference && _session.Picking == s) text = s.Name + ": click an object";
             var setting = s;
-            var row = Row(text, () => Press(o, setting, value), ref y, s.Kind is SettingKind.Number or SettingKind.Whole ? 190f : 70f);
+            var row = Row(s.Name, text, () => Press(o, setting, value), ref y, s.Kind is SettingKind.Number or SettingKind.Whole ? 190f : 70f);
             if (s.Kind is SettingKind.Number or SettingKind.Whole)
             {
-                EditorKit.Chip(row, "Less", "-", new Vector2(1f, 0.5f), new Vector2(-128f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, -1), 30f);
-                EditorKit.Chip(row, "More", "+", new Vector2(1f, 0.5f), new Vector2(-68f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, 1), 30f);
+                EditorKit.Chip(row, "Less:" + s.Name, "-", new Vector2(1f, 0.5f), new Vector2(-128f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, -1), 30f);
+                EditorKit.Chip(row, "More:" + s.Name, "+", new Vector2(1f, 0.5f), new Vector2(-68f, 0f), new Vector2(56f, RowH - 8f), () => Step(o, setting, value, 1), 30f);
             }
             if (o.Setting(s.Name) != null)
-                EditorKit.Chip(row, "Clear", "x", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, RowH - 8f), () => _session.Editor.SetSetting(o, setting.Name, null), 30f);
+                EditorKit.Chip(row, "Clear:" + s.Name, "x", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, RowH - 8f), () => _session.Editor.SetSetting(o, setting.Name, null), 30f);
         }
         Runtime!.Ui.Layout();
     }
 
-    private SceneObject Row(string text, Action? onClick, ref float y, float room = 0f)
+    private SceneObject Row(string name, string text, Action? onClick, ref float y, float room = 0f)
     {
-        var chip = EditorKit.Chip(_rows!, "Row", text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(Width, RowH), onClick ?? (() => { }), 24f);
+        var chip = EditorKit.Chip(_rows!, "Row:" + name, text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(Width, RowH), onClick ?? (() => { }), 24f);
         var label = chip.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
         label.Alignment = TextAnchor.MiddleLeft;
         label.RectTransform.SizeDelta = new Vector2(-(12f + room), 0f);

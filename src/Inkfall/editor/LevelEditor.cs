@@ -176,11 +176,16 @@ public sealed class LevelEditor
         if (o.Settings is not { } settings) return;
         foreach (var (name, value) in settings.ToList())
         {
-            if (value is JsonValue v && v.TryGetValue<string>(out var id) && gone.Contains(id)) o.SetSetting(name, null);
-            else if (value is JsonArray list && list.Any(n => n is JsonValue e && e.TryGetValue<string>(out var each) && gone.Contains(each)))
-                o.SetSetting(name, new JsonArray([.. list.Where(n => !(n is JsonValue e && e.TryGetValue<string>(out var each) && gone.Contains(each))).Select(n => n!.DeepClone())]));
+            if (Names(value, gone)) o.SetSetting(name, null);
+            else if (value is JsonArray list && list.Any(n => Names(n, gone)))
+            {
+                var kept = list.Where(n => !Names(n, gone)).Select(n => n!.DeepClone()).ToArray();
+                o.SetSetting(name, kept.Length > 0 ? new JsonArray(kept) : null);
+            }
         }
     }
+
+    private static bool Names(JsonNode? n, HashSet<string> ids) => n is JsonValue v && v.TryGetValue<string>(out var id) && ids.Contains(id);
 
     public void Copy() => _clipboard = [.. Selected.Select(o => (JsonObject)o.Node.DeepClone())];
 

@@ -26,7 +26,8 @@ public sealed partial class GameManager
 
     public IEnumerator CheckEndProgress(float timeCheck)
     {
-        var l = Data.GetPlayLevel();
+        // This attempt's level: the stored play level, or the number an own level plays as.
+        var l = level;
         var table = GameData.TimeCheckEndGame;
         if (l >= 1 && l <= CONFIG.TOTAL_LEVEL && l <= table.Count) timeCheck = table[l - 1];
         yield return new WaitSeconds(timeCheck);
