@@ -27,7 +27,7 @@ public sealed partial class EditorProver : ILevelProver
             if (Refusal(full) is { } late) return late;
             progress.Report(new ProofStep(1, "done"));
             return new LevelProof(true, null, null, new ProofFigures(
-                Number(full, "jitterWins") ?? 0, Number(full, "randomWins") ?? 0, Number(full, "slowestWin"), Number(full, "wait") ?? 0));
+                Number(full, "jitterWins") ?? 0, Number(full, "randomWins") ?? 0, Number(full, "slowestWin"), Number(full, "wait") ?? 0, number));
         }
         finally
         {

@@ -48,7 +48,7 @@ public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelPr
     {
         try
         {
-            OwnLevelPlay.Start(Editor.Draft.ToText(), Editor.Name, EditorScene.Name);
+            OwnLevelPlay.Start(Editor.Draft.ToText(), Editor.Name, EditorScene.Name, Editor.ProofNumber);
         }
         catch (LevelFormatException e)
         {

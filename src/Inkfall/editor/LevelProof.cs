@@ -1,7 +1,7 @@
 namespace Inkfall.Editor;
 
-/// <summary>The figures a level's proof measured: the shares of jittered hints and of random strokes that win, the slowest win and the end-check wait it plays with.</summary>
-public sealed record ProofFigures(double JitterShare, double RandomShare, double? SlowestWin, double Wait)
+/// <summary>The figures a level's proof measured: the shares of jittered hints and of random strokes that win, the slowest win, and the end-check wait it plays with, that of the level number it was proved as.</summary>
+public sealed record ProofFigures(double JitterShare, double RandomShare, double? SlowestWin, double Wait, int Number = OwnLevels.Number)
 {
     public string Line() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"jitter {JitterShare:0.00}  random {RandomShare:0.00}  slowest win {(SlowestWin is { } s ? s.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s" : "-")}  wait {Wait:0.0} s");

@@ -58,7 +58,7 @@ public sealed class MyLevelsList : Behaviour
         if (Store!.Read(name) is not { } text) return;
         try
         {
-            OwnLevelPlay.Start(text, name, GamePlayScene.Name);
+            OwnLevelPlay.Start(text, name, GamePlayScene.Name, Store.Figures(name)?.Number ?? OwnLevels.Number);
         }
         catch (LevelFormatException e)
         {

@@ -18,13 +18,17 @@ public static class OwnLevelPlay
 
     public static bool Active => ReturnScene != null;
 
-    /// <summary>Plays <paramref name="levelText"/> and comes back to <paramref name="returnScene"/> after the attempt.</summary>
-    public static void Start(string levelText, string name, string returnScene)
+    /// <summary>The level number whose end-check wait the attempt waits: the one the level was proved as.</summary>
+    public static int WaitLevel { get; private set; } = OwnLevels.Number;
+
+    /// <summary>Plays <paramref name="levelText"/>, waiting as level <paramref name="waitLevel"/>, and comes back to <paramref name="returnScene"/> after the attempt.</summary>
+    public static void Start(string levelText, string name, string returnScene, int waitLevel = OwnLevels.Number)
     {
         var runtime = Runtime.Current;
         var template = LevelBuilder.Build(LevelFileReader.Read(LevelAssets.FileName(OwnLevels.Number), levelText), GamePieces.Catalog(), name);
         runtime.Resources.Register(ResourcePaths.Level(OwnLevels.Number), template);
         ReturnScene = returnScene;
+        WaitLevel = waitLevel;
         Time.TimeScale = 1f;
         SceneManager.LoadScene(GamePlayScene.Name);
     }
