@@ -23,6 +23,8 @@ public static class EditorScene
     {
         var session = EditorSession.Current ?? throw new InvalidOperationException("No level is open in the editor.");
         Time.TimeScale = 0f;
+        // The banner would cover the tools; it comes back with the game's own screens.
+        if (VanteloSDK.MediationManager.Exists) VanteloSDK.MediationManager.Instance!.ShowBanner(false);
         if (SoundManager.Instance == null) SoundPoolBuilder.Build();
         new SceneObject("GameData").AddComponent<GameData>();
 

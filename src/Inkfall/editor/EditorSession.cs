@@ -13,7 +13,11 @@ public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelPr
     public ILevelProver Prover { get; } = prover;
 
     public SaveJob? Save { get; private set; }
-    public LevelProof? LastProof { get; private set; }
+    private LevelProof? _proof;
+    private string? _proved;
+
+    /// <summary>The last proof, while the draft is still the level it proved; null once the draft has changed.</summary>
+    public LevelProof? LastProof => _proof != null && _proved == Editor.Draft.ToText() ? _proof : null;
     public EditorTool Tool { get; set; } = EditorTool.Select;
 
     /// <summary>The reference setting a pick fills.</summary>
@@ -30,16 +34,17 @@ public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelPr
     public void StartSave()
     {
         if (Saving) return;
-        Save = SaveJob.Start(Editor.Draft.ToText(), Editor.Name, Editor.ProofNumber, Store, Prover);
+        (_proof, _proved) = (null, Editor.Draft.ToText());
+        Save = SaveJob.Start(_proved, Editor.Name, Editor.ProofNumber, Store, Prover);
     }
 
     /// <summary>Called each frame: takes the result of a finished save.</summary>
     public void Poll()
     {
         if (Save is not { Result: { } proof }) return;
-        LastProof = proof;
-        // The draft is on disk either way; only a playable level counts as saved.
-        if (proof.Playable) Editor.MarkSaved();
+        _proof = proof;
+        // The draft is on disk either way; only a playable level counts as saved, and only as it was proved.
+        if (proof.Playable && _proved == Editor.Draft.ToText()) Editor.MarkSaved();
         Save = null;
     }
 
@@ -52,7 +57,7 @@ public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelPr
         }
         catch (LevelFormatException e)
         {
-            LastProof = LevelProof.Refused(e.Message, e.ObjectId);
+            (_proof, _proved) = (LevelProof.Refused(e.Message, e.ObjectId), Editor.Draft.ToText());
         }
     }
 

@@ -21,7 +21,8 @@ public sealed class MyLevelsList : Behaviour
     /// <summary>The button on the home screen, beside the shop, and the list it opens; null without a store.</summary>
     public static SceneObject? AddTo(SceneObject home, Vector2 position, Vector2 size)
     {
-        if (Store == null) return null;
+        // Not inside an own level's attempt: it goes back to its list by itself.
+        if (Store == null || OwnLevelPlay.Active) return null;
         var list = default(MyLevelsList);
         var button = EditorKit.Chip(home, "BtnMyLevels", "My levels", UiKit.TopLeft, position, size, () => list!.Open(), 34f);
         var shade = UiKit.Blocker(home, "MyLevels", new Color(0.08f, 0.06f, 0.16f, 0.94f), new Color(0.04f, 0.03f, 0.1f, 0.97f));

@@ -29,13 +29,24 @@ public static class OwnLevelPlay
         runtime.Resources.Register(ResourcePaths.Level(OwnLevels.Number), template);
         ReturnScene = returnScene;
         WaitLevel = waitLevel;
+        _playing = (levelText, name);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(GamePlayScene.Name);
     }
 
+    /// <summary>
+    /// Raised when an own level's attempt is over, before the game goes back, with the level's
+    /// text and name: where the attempt can be kept as a replay once replays exist.
+    /// </summary>
+    public static event Action<string, string>? AttemptEnded;
+
+    private static (string Text, string Name)? _playing;
+
     /// <summary>The attempt is over: the stored play level is the player's again.</summary>
     public static void Back()
     {
+        if (_playing is { } played) AttemptEnded?.Invoke(played.Text, played.Name);
+        _playing = null;
         var to = ReturnScene;
         ReturnScene = null;
         if (to != null) SceneManager.LoadScene(to);
