@@ -23,7 +23,7 @@ public sealed partial class EditorProver : ILevelProver
             var plain = Run(path, number, difficulty: false, cancel);
             if (Refusal(plain) is { } refused) return refused;
             progress.Report(new ProofStep(0.3, "jittered and random strokes"));
-            var full = Run(path, number, difficulty: true, cancel);
+            var full = Run(path, number, difficulty: true, cancel, progress);
             if (Refusal(full) is { } late) return late;
             progress.Report(new ProofStep(1, "done"));
             return new LevelProof(true, null, null, new ProofFigures(
@@ -48,13 +48,21 @@ public sealed partial class EditorProver : ILevelProver
         if (problems.Count > 0) return LevelProof.Refused("the hint cannot be drawn: " + problems[0], "hint");
         if (result != nameof(RESULT.WIN))
             return LevelProof.Refused(result == "NO HINT" ? "the level has no hint stroke" : $"the hint does not win: {result} after {Number(level, "gameSeconds") ?? 0:0.0} s", "hint");
+        // As LevelCheck fails it: a level won without thought is no puzzle.
+        var naive = level.GetProperty("naive").EnumerateArray().Select(n => n.GetString()).ToList();
+        if (naive.Count > 0 && naive[0] == nameof(RESULT.WIN)) return LevelProof.Refused("a short flat line in the middle of the drawing area wins it too", null);
+        if (naive.Count > 1 && naive[1] == nameof(RESULT.WIN)) return LevelProof.Refused("a tap in the middle of the drawing area wins it too", null);
         return null;
     }
 
     private static double? Number(JsonElement level, string name) =>
         level.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
 
-    private static JsonElement Run(string path, int number, bool difficulty, CancellationToken cancel)
+    // The sample reports nothing until it is done: the bar creeps towards its end meanwhile,
+    // reaching two thirds of the rest after this many seconds, about what a level takes.
+    private const double SampleSeconds = 8;
+
+    private static JsonElement Run(string path, int number, bool difficulty, CancellationToken cancel, IProgress<ProofStep>? creep = null)
     {
         var start = ToolProcess.Start();
         foreach (var a in new[] { "--file", path, "--as", number.ToString(CultureInfo.InvariantCulture), "--json" }) start.ArgumentList.Add(a);
@@ -65,7 +73,11 @@ public sealed partial class EditorProver : ILevelProver
         using var p = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("LevelCheck could not be started");
         using var stop = cancel.Register(() => { try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } });
         var errors = p.StandardError.ReadToEndAsync(cancel);
-        var output = p.StandardOutput.ReadToEnd();
+        var read = p.StandardOutput.ReadToEndAsync(cancel);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!read.Wait(100, cancel))
+            creep?.Report(new ProofStep(0.3 + 0.65 * (1 - Math.Exp(-watch.Elapsed.TotalSeconds / SampleSeconds)), "jittered and random strokes"));
+        var output = read.Result;
         p.WaitForExit();
         cancel.ThrowIfCancellationRequested();
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith('{'))

@@ -58,6 +58,23 @@ public sealed class SaveJobTests : IDisposable
     }
 
     [Fact]
+    public void A_level_a_short_flat_line_in_the_middle_wins_is_refused_as_LevelCheck_fails_it()
+    {
+        var proof = Save("""
+            {
+              "hint": {"waypoints": [[-0.25, -1.0], [1.25, -1.0]]},
+              "objects": [
+                {"id": "enemy", "piece": "Enemy", "position": [0.5, -4.25]},
+                {"id": "floor", "shape": "floor", "position": [0, -5], "size": [3, 0.4]}
+              ]
+            }
+            """, "Easy", 100, out var store);
+        Assert.False(proof.Playable);
+        Assert.Equal("a short flat line in the middle of the drawing area wins it too", proof.Reason);
+        Assert.False(File.Exists(store.LevelPath("Easy")));
+    }
+
+    [Fact]
     public void A_save_that_dies_before_its_move_leaves_the_old_file_whole_and_no_half_file()
     {
         var path = Path.Combine(_dir.FullName, "levels", "a.json");
