@@ -37,6 +37,11 @@ public sealed class Inspector : Behaviour
         if (key == _shown) return;
         _shown = key;
         foreach (var child in _rows.Transform.Children.ToList()) SceneObject.DestroyImmediate(child.SceneObject);
+        if (editor.Selection.Count == 0)
+        {
+            LevelRows(editor);
+            return;
+        }
         if (editor.Selected.ToList() is not [var o]) return;
         var entry = _defaults.Entry(o);
         var y = 0f;
@@ -56,6 +61,25 @@ public sealed class Inspector : Behaviour
             if (o.Setting(s.Name) != null)
                 EditorKit.Chip(row, "Clear:" + s.Name, "x", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, RowH - 8f), () => _session.Editor.SetSetting(o, setting.Name, null), 30f);
         }
+        Runtime!.Ui.Layout();
+    }
+
+    /// <summary>With nothing selected: the level's own settings, in the reader's ranges.</summary>
+    private void LevelRows(LevelEditor editor)
+    {
+        var y = 0f;
+        Row("header", "level", null, ref y);
+        var friction = editor.Draft.Info("frictionType")?.GetValue<string>() ?? nameof(FRICTION_TYPE.HALF_FRICTION);
+        var kinds = Enum.GetNames<FRICTION_TYPE>();
+        Row("frictionType", "frictionType: " + friction, () => editor.Edit(() =>
+            editor.Draft.SetInfo("frictionType", JsonValue.Create(kinds[(Array.IndexOf(kinds, friction) + 1) % kinds.Length]))), ref y);
+        var spin = editor.Draft.Info("isGearSpin")?.GetValue<bool>() ?? false;
+        Row("isGearSpin", "isGearSpin: " + (spin ? "true" : "false"), () => editor.Edit(() => editor.Draft.SetInfo("isGearSpin", spin ? null : JsonValue.Create(true))), ref y);
+        var mass = editor.Draft.Info("mass")?.GetValue<float>() ?? 1f;
+        var row = Row("mass", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"mass: {mass:0.##} ({LevelFileReader.MinMass}..{LevelFileReader.MaxMass})"), null, ref y, 130f);
+        void Mass(float to) => editor.Edit(() => editor.Draft.SetInfo("mass", MathF.Abs(to - 1f) < 1e-4f ? null : CompactJson.Number(to)));
+        EditorKit.Chip(row, "Less:mass", "-", new Vector2(1f, 0.5f), new Vector2(-68f, 0f), new Vector2(56f, RowH - 8f), () => Mass(MathF.Max(LevelFileReader.MinMass, mass / 1.25f)), 30f);
+        EditorKit.Chip(row, "More:mass", "+", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, RowH - 8f), () => Mass(MathF.Min(LevelFileReader.MaxMass, mass * 1.25f)), 30f);
         Runtime!.Ui.Layout();
     }
 

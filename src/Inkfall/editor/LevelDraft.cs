@@ -230,6 +230,17 @@ public sealed class LevelDraft
     public void SetDrawArea(Vector2 center, Vector2 size) =>
         Set("drawArea", new JsonObject { ["center"] = CompactJson.Pair(center.X, center.Y), ["size"] = CompactJson.Pair(size.X, size.Y) });
 
+    /// <summary>A value of the level's "info" (friction, mass, spinning gears), or null for its default.</summary>
+    public JsonNode? Info(string key) => Get("info")?[key];
+
+    public void SetInfo(string key, JsonNode? value)
+    {
+        var info = Get("info")?.DeepClone() as JsonObject ?? new JsonObject();
+        if (value == null) info.Remove(key);
+        else info[key] = value;
+        Set("info", info.Count > 0 ? info : null);
+    }
+
     public static Vector2 Point(JsonNode? n) => n is JsonArray { Count: 2 } a ? new Vector2(a[0]!.GetValue<float>(), a[1]!.GetValue<float>()) : Vector2.Zero;
 
     internal static int KeyRank(string key) => Rank(ObjectOrder, key);

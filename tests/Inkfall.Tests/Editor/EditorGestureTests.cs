@@ -137,6 +137,19 @@ public sealed class EditorGestureTests
     }
 
     [Fact]
+    public void With_nothing_selected_the_inspector_sets_the_level_s_friction_and_mass()
+    {
+        using var w = new EditorWindow();
+        w.Click(w.Element("Row:frictionType"));
+        w.Click(w.Element("More:mass"));
+        var file = w.Editor.Draft.Read("L.json");
+        Assert.Equal(("FULL_FRICTION", 1.25f), (file.Info!.FrictionType, file.Info.Mass));
+        w.Keys(KeyCode.LeftControl, KeyCode.Of('Z'));
+        w.Keys(KeyCode.LeftControl, KeyCode.Of('Z'));
+        Assert.Null(w.Editor.Draft.Read("L.json").Info);
+    }
+
+    [Fact]
     public void Multi_select_by_shift_click_copy_and_paste_gives_copies_whose_references_follow_them()
     {
         using var w = new EditorWindow();
