@@ -34,6 +34,7 @@ public sealed class EditorView : Behaviour
     private DraftObject? _handled;
     private readonly List<Vector2> _stroke = [];
     private string? _title;
+    private readonly SettingDefaults _defaults = new();
 
     private LevelEditor Editor => Session!.Editor;
 
@@ -268,7 +269,7 @@ public sealed class EditorView : Behaviour
         {
             foreach (var c in PieceFootprints.Corners(only)) o.Square(c, HandleHalf, Chosen);
             o.Circle(TurnHandleOf(only), HandleHalf, Chosen);
-            var entry = new SettingDefaults().Entry(only);
+            var entry = _defaults.Entry(only);
             foreach (var (_, target) in only.References(entry?.Settings))
                 if (Editor.Draft.Find(target) is { } t) o.Line([only.Position, t.Position], RefColor, 0.05f);
         }
