@@ -24,8 +24,14 @@ public sealed class MyLevelsTests : IDisposable
         var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
         store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
         MyLevelsList.Store = store;
+        VanteloSDK.SdkReset.All();
+        var events = new Inkfall.Platform.RecordingAnalytics();
+        (Inkfall.Platform.PlatformServices.Analytics, Inkfall.Platform.PlatformServices.Attribution) = (events, events);
         var player = new LevelPlayer();
         player.Load(7);
+        player.Frames(30);
+        Assert.Contains(events.Analytics, n => n.StartsWith("start_level_7", StringComparison.Ordinal));
+        events.Sent.Clear();
         Assert.Equal("Level 7", player.Manager.LevelObject!.Name.Replace("(Copy)", "").Trim());
 
         Click(player, "BtnMyLevels");
@@ -39,7 +45,10 @@ public sealed class MyLevelsTests : IDisposable
         player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
         player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
         Assert.Equal(RESULT.WIN, player.Manager.stateResult);
-        player.Run(OwnLevelPlay.ResultPause + 1);
+        player.Run(OwnLevelPlay.ResultPause - 0.1);
+        // The attempt is none of the numbered levels: no level's events.
+        Assert.DoesNotContain(events.Analytics, n => n.StartsWith("start_level_", StringComparison.Ordinal) || n.StartsWith("win_level_", StringComparison.Ordinal));
+        player.Run(1.1);
 
         Assert.False(OwnLevelPlay.Active);
         Assert.Equal((7, 7), (Data.GetLevel(), Data.GetPlayLevel()));
