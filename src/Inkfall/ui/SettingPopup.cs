@@ -2,11 +2,13 @@ using Inkfall.CoreSound;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: the sound and vibration switches. They read the store once, when the popup is created.</summary>
+/// <summary>The settings popup: the sound, vibration and comfort switches. They read the store once, when the popup is created.</summary>
 public sealed class SettingPopup : BasePopup
 {
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
+    public ToggleView? toggleReducedMotion;
+    public ToggleView? toggleSteadyStrokes;
 
     protected override void Awake() => Setup();
 
@@ -14,6 +16,30 @@ public sealed class SettingPopup : BasePopup
     {
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+        SetupComfort();
+    }
+
+    private void SetupComfort()
+    {
+        if (toggleReducedMotion != null) toggleReducedMotion.isOn = Comfort.ReducedMotion;
+        if (toggleSteadyStrokes != null) toggleSteadyStrokes.isOn = Comfort.SteadyStrokes;
+    }
+
+    /// <summary>Takes effect at once for what starts next (a shake, a flash, a popup's tween); what was laid out with motion keeps it until the next attempt.</summary>
+    public void OnClickToggleReducedMotion()
+    {
+        if (toggleReducedMotion == null) return;
+        UiSound.Play(SoundNames.UI);
+        toggleReducedMotion.isOn = !toggleReducedMotion.isOn;
+        Comfort.ReducedMotion = toggleReducedMotion.isOn;
+    }
+
+    public void OnClickToggleSteadyStrokes()
+    {
+        if (toggleSteadyStrokes == null) return;
+        UiSound.Play(SoundNames.UI);
+        toggleSteadyStrokes.isOn = !toggleSteadyStrokes.isOn;
+        Comfort.SteadyStrokes = toggleSteadyStrokes.isOn;
     }
 
     public void OnClickToggleSound()
