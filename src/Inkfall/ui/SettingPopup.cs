@@ -1,12 +1,17 @@
+using Inkfall.Engine.UI;
 using Inkfall.CoreSound;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: the sound, vibration and comfort switches. They read the store once, when the popup is created.</summary>
+/// <summary>
+/// The settings popup: the sound and vibration switches, the volume slider and the comfort
+/// switches. They read the store once, when the popup is created.
+/// </summary>
 public sealed class SettingPopup : BasePopup
 {
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
+    public Slider? sliderVolume;
     public ToggleView? toggleReducedMotion;
     public ToggleView? toggleSteadyStrokes;
 
@@ -16,6 +21,7 @@ public sealed class SettingPopup : BasePopup
     {
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+        sliderVolume?.SetValueWithoutNotify(Data.GetSoundVolume());
         SetupComfort();
     }
 
@@ -40,6 +46,13 @@ public sealed class SettingPopup : BasePopup
         UiSound.Play(SoundNames.UI);
         toggleSteadyStrokes.isOn = !toggleSteadyStrokes.isOn;
         Comfort.SteadyStrokes = toggleSteadyStrokes.isOn;
+    }
+
+    /// <summary>The slider moved: stored at once and heard at once, on every sound playing or to come.</summary>
+    public void OnVolumeChanged(float volume)
+    {
+        Data.SetSoundVolume(volume);
+        SoundManager.Instance?.ApplyVolume();
     }
 
     public void OnClickToggleSound()

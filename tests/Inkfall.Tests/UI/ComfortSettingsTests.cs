@@ -58,7 +58,7 @@ public sealed class ComfortSettingsTests : IDisposable
         _s.Start();
         Open();
         var panel = _s.Runtime.Ui.ScreenRectOf(Popup.SceneObject.Transform.Find("Panel")!.GetComponent<RectTransform>()!);
-        var rows = new[] { Popup.toggleSound!, Popup.toggleVibrate!, Popup.toggleReducedMotion!, Popup.toggleSteadyStrokes! }
+        var rows = new Component[] { Popup.toggleSound!, Popup.toggleVibrate!, Popup.sliderVolume!, Popup.toggleReducedMotion!, Popup.toggleSteadyStrokes! }
             .Select(t => _s.Runtime.Ui.ScreenRectOf(t.Transform.Parent!.GetComponent<RectTransform>()!)).ToArray();
         foreach (var row in rows)
             Assert.True(row.X >= panel.X && row.XMax <= panel.XMax && row.Y >= panel.Y && row.YMax <= panel.YMax, $"row {row} leaves the panel {panel}");
