@@ -95,4 +95,26 @@ public sealed class ComfortSettingsTests : IDisposable
         }
         Assert.Equal(reduced ? 0.1 : 0.3, closed, 0.05);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_money_counter_pulses_while_a_bonus_is_paid_only_without_reduced_motion(bool reduced)
+    {
+        _s.Start();
+        _s.Runtime.Settings.SetInt(Comfort.KEY_REDUCED_MOTION, reduced ? 1 : 0);
+        var bonus = _s.Router.commandPopup!;
+        _s.Tap(_s.HomeButton("Money"));
+        _s.Run(0.5);
+        _s.Tap(UiScene.ButtonAt(bonus.SceneObject, "Panel/Offer/BtnAds"));
+        var counter = bonus.lbMoney!.Transform.Parent!;
+        var largest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            _s.Run(1.0 / 60);
+            largest = MathF.Max(largest, counter.LocalScale.X);
+        }
+        Assert.True(bonus.lbMoney.Text.Length > 0);
+        Assert.Equal(reduced ? 1f : 1.5f, largest, 0.05f);
+    }
 }
