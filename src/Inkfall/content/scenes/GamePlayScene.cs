@@ -94,6 +94,9 @@ public static class GamePlayScene
             manager.level = Editor.OwnLevels.Number;
             managerObj.AddComponent<Editor.OwnLevelReturn>();
         }
+        var cue = managerObj.AddComponent<WaitingCue>();
+        cue.manager = manager;
+        cue.halo = CueHalo.Build(managerObj);
         managerObj.SetActive(true);
         return manager;
     }
