@@ -178,6 +178,20 @@ public sealed class EditorGestureTests
     private static (Vector2, Vector2) Rounded((Vector2 C, Vector2 S) a) =>
         (new(MathF.Round(a.C.X, 2), MathF.Round(a.C.Y, 2)), new(MathF.Round(a.S.X, 2), MathF.Round(a.S.Y, 2)));
 
+    [Theory]
+    [InlineData(19)] // taps, and the entries in another order
+    [InlineData(53)] // an object line indented its own way
+    [InlineData(84)] // settings with references
+    public void A_shipped_level_opened_and_saved_unchanged_is_written_byte_for_byte(int number)
+    {
+        using var w = new EditorWindow(LevelDraft.Parse(LevelAssets.Text(number)), number);
+        Assert.False(w.Editor.Unsaved);
+        w.Keys(KeyCode.LeftControl, KeyCode.Of('S'));
+        if (w.Session.Save is { } job) Assert.True(SpinWait.SpinUntil(() => job.Done, TimeSpan.FromSeconds(30)));
+        w.Run();
+        Assert.Equal(LevelAssets.Text(number), File.ReadAllText(w.Session.Store.LevelPath("Mine")));
+    }
+
     [Fact]
     public void Closing_with_unsaved_changes_asks_first_and_a_save_clears_them()
     {
