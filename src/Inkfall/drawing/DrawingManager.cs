@@ -138,6 +138,7 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     private bool _strokeUnderway;
 
     private SolidTwins? _solidTwins;
+    private readonly SteadyPen _steady = new();
     private Rigidbody2D? _pointerBody;
     private TargetJoint2D? _pointerJoint;
     private CircleCollider2D? _pointerCollider;

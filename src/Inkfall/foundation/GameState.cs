@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Inkfall.CoreSound;
+using Inkfall.Editor;
 using Inkfall.Platform;
 using Inkfall.Utils;
 using VanteloSDK;
@@ -58,6 +59,15 @@ public sealed class GameState
     // The device services.
     public bool VibrationInitialized;
     public Action<long>? PulseRequested;
+
+    // The level editor's session and the play of one of the player's own levels.
+    public EditorSession? EditorSession;
+    public Action<string>? EditorTitle;
+    public LevelStore? OwnLevelStore;
+    public string? OwnLevelReturnScene;
+    public int OwnLevelWaitLevel = OwnLevels.Number;
+    public Action<string, string>? OwnLevelAttemptEnded;
+    public (string Text, string Name)? OwnLevelPlaying;
 
     // The instances reached through statics, live or not (each getter checks that it is live).
     public GameData? Data;

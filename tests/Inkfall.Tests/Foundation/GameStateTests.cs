@@ -21,7 +21,8 @@ public class GameStateTests
         "Inkfall.LevelFileReader.TopKeys", "Inkfall.NativeUtils.LinuxSettings", "Inkfall.SoundNames.All",
         "Inkfall.UiArt.PlayTriangle", "Inkfall.UiArt.SkipBack", "Inkfall.UiArt.SkipFront",
         "VanteloSDK.FirebaseManager.Sessions", "Inkfall.CoreSound.SoundPriorities.s_rank", "Inkfall.SoundLevels.s_over",
-        "Inkfall.UiScaleSetting.Steps",
+        "Inkfall.UiScaleSetting.Steps", "Inkfall.ComfortIcons.Wave", "Inkfall.ComfortIcons.Zigzag",
+        "Inkfall.Editor.LevelDraft.TopOrder", "Inkfall.Editor.LevelDraft.ObjectOrder", "Inkfall.Editor.PieceFootprints.Halves",
         // Looks and surfaces every scene shares and no code changes.
         "Inkfall.ButtonLook.Blue", "Inkfall.ButtonLook.Green", "Inkfall.ButtonLook.Orange", "Inkfall.ButtonLook.Purple",
         "Inkfall.ButtonLook.Red", "Inkfall.ButtonLook.Slate", "Inkfall.ButtonLook.Yellow",
@@ -32,9 +33,10 @@ public class GameStateTests
         "Inkfall.GameData.Empty", "Inkfall.Platform.RemoteValue.Fallback",
         "VanteloSDK.MediationManager.NoExtras", "VanteloSDK.SDKManager.NoValues",
         // Made once, the same for every game.
+        "Inkfall.Editor.CompactJson.Plain",
         "Inkfall.Platform.LoopbackHttp.Client", "Inkfall.GameConfigJson.<Default>k__BackingField", "Inkfall.GameConfigJson.s_defaultOptions",
-        // Caches of what was drawn: the same pictures whichever game asks first.
-        "Inkfall.SkinMaterials.Cache", "Inkfall.SkinSprites.s_painted",
+        // Caches of what was drawn or looked up: the same whichever game asks first.
+        "Inkfall.SkinMaterials.Cache", "Inkfall.SkinSprites.s_painted", "Inkfall.LevelSettings.Cache",
     ];
 
     [Fact]
