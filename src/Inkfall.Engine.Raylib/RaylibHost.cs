@@ -44,6 +44,9 @@ public sealed class RaylibHost : IDisposable
     public FrameStats Stats { get; } = new();
     public bool IsOpen { get; private set; }
 
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int DrawnFrames { get; private set; }
+
     /// <summary>The game area inside the window: left, top, width, height in window pixels.</summary>
     public (int X, int Y, int Width, int Height) GameArea => _area;
 
@@ -200,6 +203,7 @@ public sealed class RaylibHost : IDisposable
 
     private void Draw()
     {
+        DrawnFrames++;
         BeginDrawing();
         if (Runtime.Rendering.HiddenDraw is { } hidden)
         {
