@@ -23,4 +23,10 @@ public sealed record HostOptions
     /// frames then run back to back and the measured time is the work alone.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>Frames a second while the window does not have the focus (0: no cap).</summary>
+    public int UnfocusedFrameRate { get; init; } = 20;
+
+    /// <summary>Draw every frame, even one that looks exactly like the frame on screen (off: it is kept there).</summary>
+    public bool RedrawEveryFrame { get; init; }
 }

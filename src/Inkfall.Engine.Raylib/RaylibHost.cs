@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
     private const double InputSliceSeconds = 0.002;
     private const double MinimisedSliceSeconds = 0.05;
+    private const double UnchangedRedrawSeconds = 1.0;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -30,6 +31,10 @@ public sealed class RaylibHost : IDisposable
     private LitShader? _lit;
     private FontSet? _fonts;
     private ScenePass? _scene;
+    private readonly FrameSignature _signature = new();
+    private readonly RetainedFrame _retained = new();
+    private readonly Action _drawMain;
+    private long _drawnAt;
     private UiPass? _ui;
     private string? _screenshotPath;
     private (int X, int Y, int W, int H) _area;
@@ -38,11 +43,18 @@ public sealed class RaylibHost : IDisposable
     {
         Runtime = runtime;
         _options = options ?? new HostOptions();
+        _drawMain = () => DrawRuntime(Runtime);
     }
 
     public Runtime Runtime { get; }
     public FrameStats Stats { get; } = new();
     public bool IsOpen { get; private set; }
+
+    /// <summary>Whether the window had the keyboard focus at the start of the latest frame.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the window is minimised: no frames run then, and nothing is drawn.</summary>
+    public bool IsMinimised { get; private set; }
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int DrawnFrames { get; private set; }
@@ -116,7 +128,7 @@ public sealed class RaylibHost : IDisposable
                 if (screenshotPath != null)
                 {
                     RequestScreenshot(screenshotPath);
-                    Draw();
+                    DrawChanges();
                 }
                 return;
             }
@@ -141,22 +153,25 @@ public sealed class RaylibHost : IDisposable
         // return from the background, as the game's resume ad expects.
         while (IsWindowMinimized() && !_closeAsked)
         {
+            IsMinimised = true;
             Runtime.Screen.SetFocus(false);
-            WaitTime(MinimisedSliceSeconds);
+            Thread.Sleep(TimeSpan.FromSeconds(MinimisedSliceSeconds));
             PollInput();
         }
+        IsMinimised = false;
         if (_closeAsked) return;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var collections = GC.CollectionCount(0);
         UpdateArea();
-        Runtime.Screen.SetFocus(IsWindowFocused());
+        IsFocused = IsWindowFocused();
+        Runtime.Screen.SetFocus(IsFocused);
         Runtime.Frame();
         // A slow frame leaves no time to wait and poll in; poll once more before drawing.
         PollInput();
         var afterGame = Stopwatch.GetTimestamp();
-        Draw();
+        DrawChanges();
         // A screenshot's read-back and encoding are the tool's cost, not the frame's.
         var end = Stopwatch.GetTimestamp() - _captureTicks;
         allocated += _captureBytes;
@@ -166,6 +181,8 @@ public sealed class RaylibHost : IDisposable
 
         _input.Capture();
         var fps = Runtime.Time.TargetFrameRate;
+        // Behind other windows the game goes on, but nobody watches it closely.
+        if (!IsFocused && _options.UnfocusedFrameRate > 0) fps = fps > 0 ? Math.Min(fps, _options.UnfocusedFrameRate) : _options.UnfocusedFrameRate;
         if (_options.PaceFrames && fps > 0) WaitPolling(start, 1.0 / fps);
     }
 
@@ -201,19 +218,39 @@ public sealed class RaylibHost : IDisposable
         _input.Origin = new Vector2(_area.X, _area.Y);
     }
 
-    private void Draw()
+    /// <summary>
+    /// Draws what the player would see change: nothing when the frame looks exactly like the one
+    /// on screen, only the changed part when a few renderers moved, else all of it. An unchanged
+    /// frame is drawn again once in a while all the same, since the window system may have lost
+    /// the window's pixels.
+    /// </summary>
+    private void DrawChanges()
     {
+        Runtime.MakeCurrent();
+        Runtime.Ui.Layout();
+        SortCameras(Runtime);
+        var redraw = _signature.Compare(Runtime, _cameras, _area, GetRenderWidth(), GetRenderHeight(), out var dirty);
+        if (_options.RedrawEveryFrame || _screenshotPath != null || Runtime.Rendering.HiddenDraw != null || DrawnFrames == 0
+            || (redraw == Redraw.None && Stopwatch.GetElapsedTime(_drawnAt).TotalSeconds >= UnchangedRedrawSeconds))
+            redraw = Redraw.Whole;
+        if (redraw == Redraw.None) return;
         DrawnFrames++;
+        _drawnAt = Stopwatch.GetTimestamp();
         BeginDrawing();
-        if (Runtime.Rendering.HiddenDraw is { } hidden)
+        if (redraw == Redraw.Part) _retained.DrawPart(dirty, _drawMain);
+        else
         {
-            // Drawn first and then painted over: the player sees only the real frame.
-            Runtime.Rendering.HiddenDraw = null;
-            hidden.Screen.Width = _area.W;
-            hidden.Screen.Height = _area.H;
-            DrawRuntime(hidden);
+            _retained.Invalidate();
+            if (Runtime.Rendering.HiddenDraw is { } hidden)
+            {
+                // Drawn first and then painted over: the player sees only the real frame.
+                Runtime.Rendering.HiddenDraw = null;
+                hidden.Screen.Width = _area.W;
+                hidden.Screen.Height = _area.H;
+                DrawRuntime(hidden);
+            }
+            DrawRuntime(Runtime);
         }
-        DrawRuntime(Runtime);
         if (_screenshotPath != null)
         {
             var (t, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
@@ -236,9 +273,9 @@ public sealed class RaylibHost : IDisposable
         SortCameras(runtime);
         if (_cameras.Count == 0)
         {
-            BeginScissorMode(_area.X, _area.Y, _area.W, _area.H);
+            Clip.Begin(_area.X, _area.Y, _area.W, _area.H);
             ClearBackground(NoCameraColor);
-            EndScissorMode();
+            Clip.End();
         }
         foreach (var cam in _cameras)
         {
@@ -284,6 +321,7 @@ public sealed class RaylibHost : IDisposable
         _input.Dispose();
         _fonts?.Dispose();
         _lit?.Dispose();
+        _retained.Dispose();
         _spheres?.Dispose();
         _textures?.Dispose();
         CloseWindow();

@@ -52,8 +52,8 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         // A clear of the whole window is nearly free on a tiled software renderer (tiles are just
         // marked clear); a scissored or masked one touches every sample. So the whole window is
         // cleared whenever the camera covers it.
-        var whole = x == 0 && y == 0 && width == GetScreenWidth() && height == GetScreenHeight();
-        if (!whole) BeginScissorMode(x, y, width, height);
+        var whole = x == 0 && y == 0 && width == GetScreenWidth() && height == GetScreenHeight() && Clip.Frame == null;
+        if (!whole) Clip.Begin(x, y, width, height);
         if (cam.ClearsBackground) ClearBackground(Painter.ToRaylib(cam.BackgroundColor));
         else
         {
@@ -62,7 +62,7 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
             ClearBackground(Painter.ToRaylib(Color.Black));
             Rlgl.ColorMask(true, true, true, true);
         }
-        if (!whole) EndScissorMode();
+        if (!whole) Clip.End();
         if (cam.ClearsBackground && cam.BackgroundColorTop is { } top) Gradient(x, y, width, height, top, cam.BackgroundColor);
 
         Rlgl.Viewport(x, renderHeight - (y + height), width, height);
