@@ -15,6 +15,9 @@ public static class PlayChild
     /// <summary>Game seconds the timed span runs on after the result.</summary>
     private const double AfterResult = 1.0;
 
+    /// <summary>Set to 1, the run also prints the types its span allocated most of.</summary>
+    public const string SamplerVariable = "INKFALL_BENCH_ALLOCATIONS";
+
     public static int Run(int width, int height, int level, bool counts = false)
     {
         using var game = new GameWindow(width, height, level);
@@ -33,6 +36,7 @@ public static class PlayChild
         var points = level == 1
             ? BreakStroke.Points
             : HintView.Instance?.Waypoints().Select(p => new Vector2(p.X, p.Y)).ToList() ?? throw new InvalidOperationException("no hint");
+        using var sampler = Environment.GetEnvironmentVariable(SamplerVariable) == "1" ? new AllocationSampler() : null;
         var input = GameWindow.Stroke(points);
         runtime.Input.Source = input;
         var gen2 = GC.CollectionCount(2);
@@ -45,7 +49,9 @@ public static class PlayChild
         while (limit.Elapsed.TotalSeconds < 120)
         {
             counters?.Begin();
+            sampler?.On = true;
             host.RunFrame();
+            sampler?.On = false;
             if (counters?.End() is { } count)
             {
                 fragments.Add(count.Fragments);
@@ -80,6 +86,7 @@ public static class PlayChild
         WindowChild.Report("alloc", span.AllocatedMean);
         WindowChild.Report("gen2", GC.CollectionCount(2) - gen2);
         if (host.Stats.Slowest is { } slow) Console.WriteLine("SLOW " + slow);
+        foreach (var (type, bytes) in sampler?.Largest(12) ?? []) Console.WriteLine($"SLOW allocated in the span, sampled: {bytes / 1024} KB {type}");
         return 0;
     }
 
