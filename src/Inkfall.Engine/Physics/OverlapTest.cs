@@ -14,6 +14,8 @@ internal static class OverlapTest
 {
     public static bool Test(AShape a, int childA, AShape b, int childB, ref AXform xfA, ref AXform xfB)
     {
+        // Aether's routines take the edge first, then the polygon, then the circle.
+        if (Rank(b) < Rank(a)) return Test(b, childB, a, childA, ref xfB, ref xfA);
         var m = default(Manifold);
         switch (a, b)
         {
@@ -23,27 +25,20 @@ internal static class OverlapTest
             case (PolygonShape pa, CircleShape cb):
                 AetherCollision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
                 break;
-            case (CircleShape ca, PolygonShape pb):
-                AetherCollision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
-                break;
             case (PolygonShape pa, PolygonShape pb):
                 AetherCollision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
                 break;
             case (EdgeShape ea, CircleShape cb):
                 AetherCollision.CollideEdgeAndCircle(ref m, ea, ref xfA, cb, ref xfB);
                 break;
-            case (CircleShape ca, EdgeShape eb):
-                AetherCollision.CollideEdgeAndCircle(ref m, eb, ref xfB, ca, ref xfA);
-                break;
             case (EdgeShape ea, PolygonShape pb):
                 AetherCollision.CollideEdgeAndPolygon(ref m, ea, ref xfA, pb, ref xfB);
-                break;
-            case (PolygonShape pa, EdgeShape eb):
-                AetherCollision.CollideEdgeAndPolygon(ref m, eb, ref xfB, pa, ref xfA);
                 break;
             default:
                 return AetherCollision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
         }
         return m.PointCount > 0;
     }
+
+    private static int Rank(AShape s) => s switch { EdgeShape => 0, PolygonShape => 1, CircleShape => 2, _ => 3 };
 }
