@@ -128,7 +128,7 @@ public static class DifficultyCheck
         {
             if (++i < first) continue;
             if (i >= first + count) break;
-            var r = new LevelPlayer(source: source).Play(level, stroke);
+            var r = LevelPlayer.PlayOnce(level, stroke, source);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i} {r.Result} {r.GameSeconds:0.000} {(r.Laid ? "laid" : "refused")}"));
         }
     }
