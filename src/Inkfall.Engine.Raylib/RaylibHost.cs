@@ -233,6 +233,8 @@ public sealed class RaylibHost : IDisposable
         if (_options.RedrawEveryFrame || _screenshotPath != null || Runtime.Rendering.HiddenDraw != null || DrawnFrames == 0
             || (redraw == Redraw.None && Stopwatch.GetElapsedTime(_drawnAt).TotalSeconds >= UnchangedRedrawSeconds))
             redraw = Redraw.Whole;
+        // The kept copy has no multisampling: an anti-aliased window draws its frames whole.
+        if (redraw == Redraw.Part && _options.Antialias) redraw = Redraw.Whole;
         if (redraw == Redraw.None) return;
         DrawnFrames++;
         _drawnAt = Stopwatch.GetTimestamp();
