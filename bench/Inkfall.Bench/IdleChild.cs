@@ -59,7 +59,6 @@ public static class IdleChild
         var drawn = game.Host.DrawnFrames;
         WindowChild.Report("cpu", Measure(game.Host.RunFrame));
         WindowChild.Report("drawn", game.Host.DrawnFrames - drawn);
-        WindowChild.Report("focused", game.Host.IsFocused ? 1 : 0);
         return 0;
     }
 

@@ -10,6 +10,9 @@ namespace Inkfall.Desktop;
 
 public static class Program
 {
+    /// <summary>The settings key of where the window was left ("x,y,width,height,fullscreen").</summary>
+    public const string WindowPlacementKey = "window_placement";
+
     public static int Main(string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);
@@ -63,6 +66,9 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            Icons = WindowIcon.Sizes(),
+            // A size asked for on the command line is what this run wants.
+            Placement = options.SizeGiven ? null : WindowPlacement.Parse(store.GetString(WindowPlacementKey, "")),
         });
         try
         {
@@ -88,6 +94,7 @@ public static class Program
         if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
         runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
+        store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;
     }

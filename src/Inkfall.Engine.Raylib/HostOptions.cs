@@ -6,6 +6,12 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Inkfall";
+
+    /// <summary>The window's icon as PNG files, one per size (the desktop picks the size it shows).</summary>
+    public IReadOnlyList<byte[]> Icons { get; init; } = [];
+
+    /// <summary>Where the window was left last time: restored, on the screens present, in place of the size above.</summary>
+    public WindowPlacement? Placement { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
     /// 4× MSAA. Off by default: on the software renderer it doubled the frame (540×960, level 1
@@ -23,9 +29,6 @@ public sealed record HostOptions
     /// frames then run back to back and the measured time is the work alone.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
-
-    /// <summary>Frames a second while the window does not have the focus (0: no cap).</summary>
-    public int UnfocusedFrameRate { get; init; } = 20;
 
     /// <summary>Draw every frame, even one that looks exactly like the frame on screen (off: it is kept there).</summary>
     public bool RedrawEveryFrame { get; init; }

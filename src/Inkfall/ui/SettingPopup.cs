@@ -1,5 +1,6 @@
 using Inkfall.Engine.UI;
 using Inkfall.CoreSound;
+using Inkfall.Engine;
 
 namespace Inkfall;
 
@@ -13,6 +14,12 @@ public sealed class SettingPopup : BasePopup
     public ToggleView? toggleVibrate;
     public Slider? sliderVolume;
 
+    /// <summary>One button per interface size (<see cref="UiScaleSetting.Steps"/>); the stored one is lit.</summary>
+    public Image[] scaleSteps = [];
+
+    private static readonly Color ScaleOn = Color.FromHex("#43C463");
+    private static readonly Color ScaleOff = Color.FromHex("#B9B2C8");
+
     protected override void Awake() => Setup();
 
     public void Setup()
@@ -20,6 +27,7 @@ public sealed class SettingPopup : BasePopup
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
         sliderVolume?.SetValueWithoutNotify(Data.GetSoundVolume());
+        UpdateScale();
     }
 
     /// <summary>The slider moved: stored at once and heard at once, on every sound playing or to come.</summary>
@@ -27,6 +35,24 @@ public sealed class SettingPopup : BasePopup
     {
         Data.SetSoundVolume(volume);
         SoundManager.Instance?.ApplyVolume();
+    }
+
+    public void OnClickScale(int percent)
+    {
+        UiSound.Play(SoundNames.UI);
+        UiScaleSetting.Set(percent);
+        UpdateScale();
+    }
+
+    public void UpdateScale()
+    {
+        var stored = UiScaleSetting.Stored();
+        for (var i = 0; i < scaleSteps.Length && i < UiScaleSetting.Steps.Length; i++)
+        {
+            var top = UiScaleSetting.Steps[i] == stored ? ScaleOn : ScaleOff;
+            scaleSteps[i].Color = top;
+            scaleSteps[i].GradientColor = Color.Lerp(top, Color.Black, 0.25f);
+        }
     }
 
     public void OnClickToggleSound()

@@ -4,16 +4,18 @@ using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: a row each for sound and vibration, an icon, a name and a switch.</summary>
+/// <summary>The settings popup: a row each for sound and vibration, an icon, a name and a switch, the volume slider and a row of interface sizes.</summary>
 internal static class SettingPopupBuilder
 {
     public static SettingPopup Build(SceneObject canvas)
     {
-        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 860f),
+        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 1060f),
             ButtonLook.Blue, p => p.Hide, out var panel);
-        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 190f, popup.OnClickToggleSound);
-        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -10f, popup.OnClickToggleVibrate);
-        popup.sliderVolume = VolumeRow(panel, -210f, popup.OnVolumeChanged);
+        popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 290f, popup.OnClickToggleSound);
+        popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, 90f, popup.OnClickToggleVibrate);
+        popup.sliderVolume = VolumeRow(panel, -110f, popup.OnVolumeChanged);
+        ScaleRow(panel, popup, -310f);
+        popup.toggleSound.SceneObject.GetComponent<Button>()!.FocusFirst = true;
         return popup;
     }
 
@@ -30,14 +32,32 @@ internal static class SettingPopupBuilder
         return toggle;
     }
 
-    // A row's cream panel, its icon on a blue badge and its name.
-    private static SceneObject RowFrame(SceneObject panel, string name, Sprite icon, float y, float labelWidth, out Image badge, out Image picture)
+    /// <summary>"Size": a badge, its name and one button per interface size, the chosen one lit.</summary>
+    private static void ScaleRow(SceneObject panel, SettingPopup popup, float y)
+    {
+        var row = RowFrame(panel, "Size", null, y, 130f, out var badge, out _);
+        UiKit.Text(badge.SceneObject, "Icon", "Aa", 56f, Color.White, ButtonLook.Blue.Rim, 4f);
+        var steps = UiScaleSetting.Steps;
+        popup.scaleSteps = new Image[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var percent = steps[i];
+            var step = UiKit.Button(row, "Scale" + UiText.Number(percent), UiKit.Left, new Vector2(365f + i * 132f, 0f), new Vector2(122f, 100f),
+                ButtonLook.Green, () => popup.OnClickScale(percent), 30f, UiKit.Centre);
+            UiKit.Text(step.SceneObject, "Label", UiText.Number(percent) + "%", 40f, Color.White, UiKit.Ink, 4f, 8f, 8f);
+            popup.scaleSteps[i] = step.SceneObject.GetComponent<Image>()!;
+        }
+        popup.UpdateScale();
+    }
+
+    // A row's cream panel, its icon (if any) on a blue badge and its name.
+    private static SceneObject RowFrame(SceneObject panel, string name, Sprite? icon, float y, float labelWidth, out Image badge, out Image? picture)
     {
         var row = UiKit.Panel(panel, "Row" + name, UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(700f, 170f),
             Color.FromHex("#FFF4DD"), Color.FromHex("#FFE2B0"), Color.FromHex("#F0C27A"), 40f, 4f).SceneObject;
         badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
             ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
-        picture = UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
+        picture = icon != null ? UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f) : null;
         var label = PopupBuilder.Caption(row, "Name", name, UiKit.Left, new Vector2(165f + labelWidth / 2f, 0f), new Vector2(labelWidth, 100f), 54f);
         label.Alignment = TextAnchor.MiddleLeft;
         return row;
