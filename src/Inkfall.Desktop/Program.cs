@@ -92,8 +92,23 @@ public static class Program
         SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
         if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
-        runtime.Scenes.LoadNow(LoadingScene.Name);
-        host.Run(options.Frames, options.Screenshot);
+        Editor.MyLevelsList.Store = new Editor.LevelStore(dataDir);
+        if (options.Editor != null)
+        {
+            if (EditorLaunch.Open(options.Editor, dataDir, out var editorError) is not { } session)
+            {
+                Log.Error(editorError!);
+                return 2;
+            }
+            Editor.EditorSession.Current = session;
+            runtime.Scenes.LoadNow(Editor.EditorScene.Name);
+            EditorLaunch.Run(host, session, options.Frames, options.Screenshot);
+        }
+        else
+        {
+            runtime.Scenes.LoadNow(LoadingScene.Name);
+            host.Run(options.Frames, options.Screenshot);
+        }
         store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;

@@ -132,6 +132,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>True once the player has asked to close the window, or the game to quit.</summary>
     public bool CloseRequested => IsOpen && (_closeAsked || Runtime.QuitRequested || X11Errors.WindowLost);
 
+    /// <summary>Forgets a close request the game has answered by asking the player first.</summary>
+    public void KeepOpen() => _closeAsked = false;
+
+    public void SetTitle(string title)
+    {
+        if (IsOpen) SetWindowTitle(title);
+    }
+
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
     /// limit). With <paramref name="screenshotPath"/> the last frame drawn is written there.

@@ -93,7 +93,7 @@ public static class DifficultyCheck
         Parallel.ForEach(batches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, batch =>
         {
             var first = batch * batchSize;
-            var start = SelfStart();
+            var start = ToolProcess.Start();
             start.ArgumentList.Add(WorkerOption);
             start.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add(Math.Min(batchSize, attempts.Count - first).ToString(CultureInfo.InvariantCulture));
@@ -146,22 +146,4 @@ public static class DifficultyCheck
         Share(played.Count(a => a.Kind == kind && !a.Result.Laid), played.Count(a => a.Kind == kind));
 
     private static double Share(int part, int whole) => whole > 0 ? Math.Round(part / (double)whole, 3) : 0;
-
-    /// <summary>
-    /// This tool again: its own executable; under the dotnet host (the tests), the host running
-    /// its assembly; inside another program (the game's window), the tool's launcher beside it.
-    /// </summary>
-    private static ProcessStartInfo SelfStart()
-    {
-        var path = Environment.ProcessPath ?? throw new InvalidOperationException("the tool's own path is unknown");
-        var assembly = typeof(DifficultyCheck).Assembly.Location;
-        var name = Path.GetFileNameWithoutExtension(path);
-        if (name.Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase)) return new ProcessStartInfo(path);
-        var isHost = name.Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (!isHost && File.Exists(launcher)) return new ProcessStartInfo(launcher);
-        var start = new ProcessStartInfo(isHost ? path : "dotnet");
-        start.ArgumentList.Add(assembly);
-        return start;
-    }
 }

@@ -18,7 +18,8 @@ namespace Inkfall.LevelCheck;
 /// `--file PATH` checks a level file on disk instead of the shipped ones (repeatable; the number
 /// comes from its name "Level N.json", or from `--as N` after it). Exit 1 when a level file is
 /// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
-/// naive stroke, and under `--difficulty` when a level breaks a difficulty bound.
+/// naive stroke, and under `--difficulty` when a level breaks a difficulty bound. `--steady` plays
+/// every attempt with the steady-strokes setting on (the pen smooths the strokes).
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,7 @@ public static class Program
         var difficulty = false;
         int[]? worker = null;
         var lazyOnly = false;
+        var steady = false;
         var files = new List<(string Path, int? Number)>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -60,6 +62,9 @@ public static class Program
                 case DifficultyCheck.LazyOnlyOption:
                     lazyOnly = true;
                     break;
+                case LevelSource.SteadyOption:
+                    steady = true;
+                    break;
                 case "--file" when i + 1 < args.Count:
                     files.Add((args[i + 1], null));
                     i++;
@@ -74,7 +79,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty]");
+                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--steady]");
                     return 2;
             }
         }
@@ -88,6 +93,7 @@ public static class Program
             }
             source = given;
         }
+        if (steady) source = source.WithSteadyStrokes();
         if (worker != null)
         {
             DifficultyCheck.Work(worker[0], worker[1], only, source, o, lazyOnly);

@@ -15,5 +15,6 @@ public static class GameContent
         VanteloSDK.VT_RemoteConfig.Register(runtime.Resources);
         LoadingScene.Register(runtime);
         GamePlayScene.Register(runtime);
+        Editor.EditorScene.Register(runtime);
     }
 }

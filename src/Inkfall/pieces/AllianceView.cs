@@ -14,7 +14,7 @@ public sealed class AllianceView : Behaviour
     private const float LaughSoundDelay = 0.6f;
 
     /// <summary>A contact with the player's body, a gear or a door breaks it.</summary>
-    public bool isDestroyWhenCollisionDotView = true;
+    [LevelSetting] public bool isDestroyWhenCollisionDotView = true;
 
     public Animator? anim;
 
@@ -67,7 +67,7 @@ public sealed class AllianceView : Behaviour
         if (manager?.stateResult == RESULT.WIN || !isAlive) return;
         isAlive = false;
         CameraShake.Instance.shakeDuration = CharacterBreak.ShakeSeconds;
-        manager?.ShowRed();
+        if (!Comfort.ReducedMotion) manager?.ShowRed();
         SoundManager.Instance?.Play(SoundNames.BREAK, false, 1, -1);
         CharacterBreak.ShowCrash(Transform);
         if (Data.GetVibrateStatus() == 1) VibrationController.VibrateShort();
