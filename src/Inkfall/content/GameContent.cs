@@ -2,7 +2,7 @@ using Inkfall.Engine;
 
 namespace Inkfall;
 
-/// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects and both scenes.</summary>
+/// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects, both scenes and the attempt recorder.</summary>
 public static class GameContent
 {
     public static void Install(Runtime runtime)
@@ -15,5 +15,6 @@ public static class GameContent
         VanteloSDK.VT_RemoteConfig.Register(runtime.Resources);
         LoadingScene.Register(runtime);
         GamePlayScene.Register(runtime);
+        ReplayRecorder.Of(runtime);
     }
 }

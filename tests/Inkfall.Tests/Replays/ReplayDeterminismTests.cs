@@ -1,0 +1,58 @@
+using System.Globalization;
+using Inkfall.Engine.Diagnostics;
+using Inkfall.LevelCheck;
+using Xunit.Abstractions;
+
+namespace Inkfall.Tests.Replays;
+
+/// <summary>
+/// Attempts recorded headless, one after the other in one runtime as a player's session plays
+/// them, each written to a file, read back and played in a fresh runtime: the result, the step
+/// that decided it and every body's final pose come out to the last bit.
+/// INKFALL_REPLAY_SEED replays a failing run.
+/// </summary>
+public sealed class ReplayDeterminismTests(ITestOutputHelper output)
+{
+    private const int Attempts = 100;
+
+    [Fact]
+    public void A_hundred_random_attempts_over_random_levels_replay_identically()
+    {
+        var seed = Environment.GetEnvironmentVariable("INKFALL_REPLAY_SEED") is { Length: > 0 } s
+            ? ulong.Parse(s, CultureInfo.InvariantCulture)
+            : (ulong)System.Diagnostics.Stopwatch.GetTimestamp();
+        var rerun = $"seed {seed} (replay with INKFALL_REPLAY_SEED={seed})";
+        var rand = new Rand(seed);
+        var player = new LevelPlayer(seed);
+        var recorder = ReplayRecorder.Of(player.Runtime);
+        Replay? ended = null;
+        recorder.AttemptEnded += r => ended = r;
+        var levels = LevelSource.Shipped.Numbers;
+        var recorded = new List<(Replay Replay, string Pose, string What)>();
+        for (var i = 0; i < Attempts; i++)
+        {
+            var level = levels[rand.Range(0, levels.Count)];
+            var file = LevelSource.Shipped.Read(level);
+            var strokes = rand.Value < 0.5f ? DifficultySample.Jittered(file, level) : DifficultySample.Random(file, level);
+            if (strokes.Count == 0) strokes = DifficultySample.Random(file, level);
+            var stroke = strokes[rand.Range(0, strokes.Count)];
+            player.Play(level, stroke);
+            var pose = ReplayCheck.PoseDigest(player.Runtime);
+            var replay = recorder.Current() ?? throw new InvalidOperationException("nothing was recorded");
+            recorded.Add((replay, pose, $"attempt {i}: level {level}, a {stroke.Family} stroke"));
+        }
+        player.Load(levels[0]);
+        Assert.Same(recorded[^1].Replay.Frames.Count == ended!.Frames.Count ? ended : null, ended);
+
+        var wins = 0;
+        foreach (var (replay, pose, what) in recorded)
+        {
+            var read = ReplayFile.Read("attempt.json", ReplayFile.ToJson(replay));
+            var outcome = ReplayCheck.Play(read);
+            Assert.True(outcome.Matches(replay) && outcome.Pose == pose,
+                $"{rerun}, {what}: recorded {replay.Result} on step {replay.ResultStep} with pose {pose}; replayed {outcome.Result} on step {outcome.Step} with pose {outcome.Pose}");
+            if (replay.Result == "WIN") wins++;
+        }
+        output.WriteLine($"{rerun}: {Attempts} attempts, {wins} won, all replayed identically");
+    }
+}
