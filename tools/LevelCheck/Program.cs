@@ -19,6 +19,9 @@ namespace Inkfall.LevelCheck;
 /// comes from its name "Level N.json", or from `--as N` after it). Exit 1 when a level file is
 /// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
 /// naive stroke, and under `--difficulty` when a level breaks a difficulty bound.
+/// `--replay FILE|DIR` plays replay files headless instead (exit 1 when one is damaged or its
+/// result or deciding step differs); `--write-replays DIR` keeps each winning hint and jittered
+/// hint played in the process as a replay file.
 /// </summary>
 public static class Program
 {
@@ -35,6 +38,7 @@ public static class Program
         int[]? worker = null;
         var lazyOnly = false;
         var files = new List<(string Path, int? Number)>();
+        string? replays = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -69,12 +73,18 @@ public static class Program
                     files[^1] = (files[^1].Path, asNumber);
                     i++;
                     break;
+                case "--replay" when i + 1 < args.Count:
+                    replays = args[++i];
+                    break;
+                case "--write-replays" when i + 1 < args.Count:
+                    ReplayWriter.Folder = args[++i];
+                    break;
                 case "--level" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
                     only = n;
                     i++;
                     break;
                 default:
-                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty]");
+                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--replay FILE|DIR] [--write-replays DIR]");
                     return 2;
             }
         }
@@ -88,6 +98,7 @@ public static class Program
             }
             source = given;
         }
+        if (replays != null) return ReplayRun.Check(replays, source, o) ? 0 : 1;
         if (worker != null)
         {
             DifficultyCheck.Work(worker[0], worker[1], only, source, o, lazyOnly);
