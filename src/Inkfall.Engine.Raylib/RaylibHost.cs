@@ -44,6 +44,12 @@ public sealed class RaylibHost : IDisposable
     public FrameStats Stats { get; } = new();
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// Runs the game's frames of one window frame in place of the one runtime frame: none, one
+    /// or several (a replay paced by its own clock, paused or fast).
+    /// </summary>
+    public Action? GameFrames { get; set; }
+
     /// <summary>The game area inside the window: left, top, width, height in window pixels.</summary>
     public (int X, int Y, int Width, int Height) GameArea => _area;
 
@@ -149,7 +155,8 @@ public sealed class RaylibHost : IDisposable
         var collections = GC.CollectionCount(0);
         UpdateArea();
         Runtime.Screen.SetFocus(IsWindowFocused());
-        Runtime.Frame();
+        if (GameFrames is { } frames) frames();
+        else Runtime.Frame();
         // A slow frame leaves no time to wait and poll in; poll once more before drawing.
         PollInput();
         var afterGame = Stopwatch.GetTimestamp();
