@@ -18,10 +18,11 @@ for rate in $rates; do
     i=0
     while [ "$i" -lt "$per" ]; do
         level=$((1 + (i * 5) % 12))
-        dotnet "$game" --data-dir "$data" --level "$level" --ad-fill 0 --frame-rate "$rate" --frames $((rate * 9)) >"$out/game-$rate-$i.log" 2>&1 &
+        dotnet "$game" --data-dir "$data" --level "$level" --ad-fill 0 --frame-rate "$rate" --frames $((rate * 8 + 160)) >"$out/game-$rate-$i.log" 2>&1 &
         pid=$!
         win=$(xdotool search --sync --onlyvisible --name '^Inkfall$' | head -1)
-        sleep 2.5
+        # The loading screen takes about 150 frames: at a lower rate it takes longer.
+        sleep "$(python3 -c "print(160 / $rate + 0.5)")"
         y=$((280 + (i * 37) % 200))
         xdotool mousemove --window "$win" 50 "$y" mousedown 1
         k=1

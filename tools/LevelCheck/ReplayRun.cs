@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Inkfall.LevelCheck;
 
 /// <summary>
-/// `--replay FILE|DIR`: plays each replay headless and reports its result and the step that
-/// decided it beside the recorded ones. False when a file is damaged or either differs.
+/// `--replay FILE|DIR`: plays each replay headless and reports its result, the step that
+/// decided it and the bodies' pose then beside the recorded ones. False when a file is damaged or one differs.
 /// </summary>
 public static class ReplayRun
 {
@@ -36,7 +36,7 @@ public static class ReplayRun
             var same = outcome.Matches(replay);
             good &= same;
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{(same ? "same    " : "DIFFERS ")} {Path.GetFileName(file)}: level {replay.Level}, {outcome.Result} on step {outcome.Step} (recorded {replay.Result} on step {replay.ResultStep})"));
+                $"{(same ? "same    " : "DIFFERS ")} {Path.GetFileName(file)}: level {replay.Level}, {outcome.Result} on step {outcome.Step}, pose {outcome.Pose} (recorded {replay.Result} on step {replay.ResultStep}, pose {replay.Pose})"));
         }
         return good;
     }

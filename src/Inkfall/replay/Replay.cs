@@ -40,6 +40,9 @@ public sealed record Replay
     /// <summary>The frame that decided the result (the last frame when undecided).</summary>
     public required int ResultFrame { get; init; }
 
+    /// <summary>Every rigid body's pose at the end of <see cref="ResultFrame"/>, as <see cref="ReplayCheck.PoseDigest"/> gives it.</summary>
+    public required string Pose { get; init; }
+
     /// <summary>The game's version, as replays name it.</summary>
     public static string CurrentGameVersion => typeof(Replay).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 }

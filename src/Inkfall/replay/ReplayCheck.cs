@@ -4,10 +4,10 @@ using Inkfall.Engine.Timing;
 
 namespace Inkfall;
 
-/// <summary>What a replay played headless came to: the result, the step that decided it, and a digest of every body's final pose.</summary>
+/// <summary>What a replay played headless came to: the result, the step that decided it, and a digest of every body's pose then.</summary>
 public readonly record struct ReplayOutcome(string Result, int Step, int Frame, string Pose)
 {
-    public bool Matches(Replay r) => Result == r.Result && Step == r.ResultStep;
+    public bool Matches(Replay r) => Result == r.Result && Step == r.ResultStep && Pose == r.Pose;
 }
 
 /// <summary>Plays replays headless, each in a fresh runtime, as fast as the machine goes.</summary>
@@ -32,7 +32,8 @@ public static class ReplayCheck
             var last = replay.Result == "NONE" ? replay.Frames.Count - 1 : replay.ResultFrame;
             while (!playback.Done && playback.Frame <= last) playback.Step();
             var decided = recorder.ResultStep >= 0;
-            return new ReplayOutcome(recorder.Result, decided ? recorder.ResultStep : recorder.Steps, playback.Frame - 1, PoseDigest(runtime));
+            return new ReplayOutcome(recorder.Result, decided ? recorder.ResultStep : recorder.Steps, playback.Frame - 1,
+                decided ? recorder.ResultPose : PoseDigest(runtime));
         }
         finally
         {

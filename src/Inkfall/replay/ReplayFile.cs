@@ -18,7 +18,7 @@ namespace Inkfall;
 ///   "accumulator": 0.004, "frame": 250, "scale": 1 }, "screen": { "width": 540, "height": 960, "focused": true },
 ///   "frames": [0.016666668, …], "pointer": [[0, 270, 480, 0], [61, 120.5, 300, 1], …],
 ///   "keys": [[12, 32], [14]], "sizes": [[40, 600, 1066]], "focus": [[90, 0]],
-///   "result": "WIN", "resultStep": 301, "resultFrame": 452 }
+///   "result": "WIN", "resultStep": 301, "resultFrame": 452, "pose": "11:a56f072f37747853" }
 /// </example>
 public static class ReplayFile
 {
@@ -49,7 +49,7 @@ public static class ReplayFile
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly string[] TopKeys =
-        ["format", "version", "game", "level", "template", "skin", "seed", "cosmeticSeed", "time", "screen", "frames", "pointer", "keys", "sizes", "focus", "result", "resultStep", "resultFrame"];
+        ["format", "version", "game", "level", "template", "skin", "seed", "cosmeticSeed", "time", "screen", "frames", "pointer", "keys", "sizes", "focus", "result", "resultStep", "resultFrame", "pose"];
     private static readonly string[] TimeKeys = ["game", "unscaled", "fixed", "accumulator", "frame", "scale"];
     private static readonly string[] ScreenKeys = ["width", "height", "focused"];
     private static readonly string[] Results = ["WIN", "LOSE", "NONE"];
@@ -110,6 +110,7 @@ public static class ReplayFile
             w.WriteString("result", r.Result);
             w.WriteNumber("resultStep", r.ResultStep);
             w.WriteNumber("resultFrame", r.ResultFrame);
+            w.WriteString("pose", r.Pose);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -203,6 +204,7 @@ public static class ReplayFile
                 Result = result,
                 ResultStep = resultStep,
                 ResultFrame = resultFrame,
+                Pose = f.Pose(top["pose"], "pose"),
             };
         }
     }
@@ -253,6 +255,17 @@ public static class ReplayFile
             var v = Double(e, field, min, max);
             // A number written from a float reads back as that float; the range check keeps it finite.
             return e.TryGetSingle(out var single) && float.IsFinite(single) ? single : (float)v;
+        }
+
+        /// <summary>"bodies:digest", as <see cref="ReplayCheck.PoseDigest"/> writes it.</summary>
+        public string Pose(JsonElement e, string field)
+        {
+            var text = Text(e, field);
+            var colon = text.IndexOf(':');
+            if (colon is < 1 or > 6 || text.Length - colon - 1 != 16 || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+                || !ulong.TryParse(text.AsSpan(colon + 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _))
+                throw Error(field, $"'{JsonText.Clip(text)}' is not a count of bodies and 16 hexadecimal digits (\"12:0123456789abcdef\")");
+            return text;
         }
 
         public ulong Seed(JsonElement e, string field)

@@ -34,6 +34,7 @@ public sealed class ReplayRecorder : RuntimeModule
     private string _result = "NONE";
     private int _resultStep = -1;
     private int _resultFrame = -1;
+    private string _resultPose = "";
 
     /// <summary>The recorder of <paramref name="runtime"/>, attached on first use.</summary>
     public static ReplayRecorder Of(Runtime runtime) => runtime.GetModule<ReplayRecorder>() ?? runtime.AddModule(new ReplayRecorder());
@@ -52,6 +53,9 @@ public sealed class ReplayRecorder : RuntimeModule
 
     /// <summary>The fixed steps through the frame that decided the result; -1 while undecided.</summary>
     public int ResultStep => _resultStep;
+
+    /// <summary>The bodies' pose at the end of the deciding frame; empty while undecided.</summary>
+    public string ResultPose => _resultPose;
 
     /// <summary>Fixed steps taken in the attempt so far.</summary>
     public int Steps => _steps;
@@ -76,6 +80,7 @@ public sealed class ReplayRecorder : RuntimeModule
             Result = _result,
             ResultStep = decided ? _resultStep : _steps,
             ResultFrame = decided ? _resultFrame : _frames.Count - 1,
+            Pose = decided ? _resultPose : ReplayCheck.PoseDigest(Runtime),
         };
     }
 
@@ -109,6 +114,7 @@ public sealed class ReplayRecorder : RuntimeModule
             Result = "NONE",
             ResultStep = 0,
             ResultFrame = 0,
+            Pose = "",
         };
         _frames.Clear();
         _pointer.Clear();
@@ -165,5 +171,6 @@ public sealed class ReplayRecorder : RuntimeModule
         if (!_recording || _resultStep >= 0 || _frames.Count == 0) return;
         if (GameManager.Instance is not { } manager || manager.stateResult == RESULT.NONE) return;
         (_result, _resultStep, _resultFrame) = (manager.stateResult.ToString(), _steps, _frames.Count - 1);
+        _resultPose = ReplayCheck.PoseDigest(Runtime);
     }
 }

@@ -28,6 +28,7 @@ public sealed class ReplayFileTests
     [InlineData("\"result\":\"WIN\"", "\"result\":\"WON\"", "field 'result'")]
     [InlineData("\"seed\":\"", "\"seed\":\"zz", "field 'seed'")]
     [InlineData("\"level\":3,", "", "field 'level': is missing")]
+    [InlineData("\"pose\":\"", "\"pose\":\"x", "field 'pose'")]
     [InlineData("\"level\":3,", "\"level\":3,\"level\":4,", "field 'level': is given twice")]
     public void A_damaged_field_is_named(string from, string to, string expected)
     {
@@ -98,6 +99,7 @@ public sealed class ReplayFileTests
             File.WriteAllText(Path.Combine(dir, "a good.json"), json);
             ReplayFile.Write(Path.Combine(dir, "b late.json"), replay with { ResultStep = replay.ResultStep + 1 });
             File.WriteAllText(Path.Combine(dir, "c broken.json"), json[..^10]);
+            ReplayFile.Write(Path.Combine(dir, "d moved.json"), replay with { Pose = "1:0000000000000000" });
             var o = new StringWriter();
             var code = Inkfall.LevelCheck.Program.Run(["--replay", dir], o, new StringWriter());
             var lines = o.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -105,6 +107,7 @@ public sealed class ReplayFileTests
             Assert.StartsWith("same", lines[0]);
             Assert.StartsWith("DIFFERS", lines[1]);
             Assert.Contains($"recorded WIN on step {replay.ResultStep + 1}", lines[1]);
+            Assert.StartsWith("DIFFERS", lines[3]);
             Assert.StartsWith("DAMAGED  c broken.json: not valid JSON", lines[2]);
             Assert.Equal(0, Inkfall.LevelCheck.Program.Run(["--replay", Path.Combine(dir, "a good.json")], new StringWriter(), new StringWriter()));
         }

@@ -107,7 +107,7 @@ public sealed class ReplayStoreTests : IDisposable
     {
         GameVersion = "1.0.0", Level = 4, Template = 4, Skin = 1, Seed = 1, CosmeticSeed = 2,
         Start = new TimeMark(0, 0, 0, 0, 0, 1), Width = 540, Height = 960,
-        Frames = [0.02f], Pointer = [new PointerMark(0, 10, 10, true)], Result = "NONE", ResultStep = 1, ResultFrame = 0,
+        Frames = [0.02f], Pointer = [new PointerMark(0, 10, 10, true)], Result = "NONE", ResultStep = 1, ResultFrame = 0, Pose = "0:cbf29ce484222325",
     };
 
     /// <summary>A wall clock at 05:00:00 on 4 January 2027 (UTC) that goes a second on at each reading.</summary>
