@@ -7,6 +7,18 @@ public sealed class AudioClip(string name, float[] samples, int sampleRate = 441
     public float[] Samples { get; } = samples;
     public int SampleRate { get; } = sampleRate;
 
+    private AudioClip[]? _variants;
+
+    /// <summary>Takes of the same sound, this one first, for a player to pick from so repeats differ.</summary>
+    public IReadOnlyList<AudioClip> Variants => _variants ??= [this];
+
+    /// <summary>Gives this clip its other takes; returns it.</summary>
+    public AudioClip WithVariants(params AudioClip[] others)
+    {
+        _variants = [this, .. others];
+        return this;
+    }
+
     /// <summary>Seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 }

@@ -9,6 +9,7 @@ public sealed class AudioModule : RuntimeModule
 {
     private readonly List<AudioSource> _active = [];
     private IAudioBackend _backend;
+    private float _masterVolume = 1f;
 
     public AudioModule(IAudioBackend? backend = null) => _backend = backend ?? new SilentAudioBackend();
 
@@ -30,6 +31,18 @@ public sealed class AudioModule : RuntimeModule
                 s.Voice = value.Start(s.PlayingClip!, s.Volume, s.PlayingLoop);
             }
             _backend = value;
+            _backend.SetMasterVolume(_masterVolume);
+        }
+    }
+
+    /// <summary>The player's volume over every sound, 0..1 (NaN: full).</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            _backend.SetMasterVolume(_masterVolume);
         }
     }
 

@@ -18,6 +18,9 @@ public interface IAudioBackend
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>The player's volume over everything, 0..1; a backend without a volume of its own ignores it.</summary>
+    void SetMasterVolume(float volume) { }
+
     /// <summary>Once a frame, after the module has started and stopped voices (keeps loops going).</summary>
     void Update();
 }

@@ -13,6 +13,9 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
 
     public int SampleRate { get; } = sampleRate > 0 ? sampleRate : throw new ArgumentOutOfRangeException(nameof(sampleRate));
 
+    /// <summary>A number from the synth's seeded source, both ends included: for timings and scatter.</summary>
+    public float Random(float min, float max) => _rand.Range(min, max);
+
     public int SampleCount(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
 
     public float[] Silence(float seconds) => new float[SampleCount(seconds)];
@@ -39,8 +42,9 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
             var u = n > 1 ? (float)i / (n - 1) : 0f;
             var hz = ratio != 0 ? fromHz * MathF.Exp(ratio * u) : fromHz + (toHz - fromHz) * u;
             if (vibratoSemitones != 0) hz *= MathF.Pow(2f, vibratoSemitones / 12f * MathF.Sin(2 * MathF.PI * vibratoHz * t));
-            samples[i] = amplitude * Shape(wave, (float)phase);
-            phase += hz / SampleRate;
+            var step = hz / SampleRate;
+            samples[i] = amplitude * BandLimited(wave, (float)phase, step);
+            phase += step;
             phase -= Math.Floor(phase);
         }
         return samples;
@@ -55,6 +59,39 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
         Waveform.Saw => 2f * phase - 1f,
         _ => 0f,
     };
+
+    /// <summary>
+    /// The wave with its jumps smoothed over one sample each side (PolyBLEP), so a square or a saw
+    /// does not fold its upper harmonics back down as audible whistles. <paramref name="step"/> is
+    /// the phase advanced per sample.
+    /// </summary>
+    public static float BandLimited(Waveform wave, float phase, float step) => wave switch
+    {
+        // A square is the difference of two saws half a period apart: the same smoothing, and no
+        // edge case where rounding puts the two halves on different sides of a jump.
+        Waveform.Square => Saw(phase >= 0.5f ? phase - 0.5f : phase + 0.5f, step) - Saw(phase, step),
+        Waveform.Saw => Saw(phase, step),
+        _ => Shape(wave, phase),
+    };
+
+    private static float Saw(float phase, float step) => 2f * phase - 1f - Blep(phase, step);
+
+    // The band-limited step's residual around a jump at phase 0.
+    private static float Blep(float t, float dt)
+    {
+        if (dt <= 0) return 0f;
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
 
     /// <summary>White noise.</summary>
     public float[] Noise(float seconds, float amplitude = 1f)
@@ -146,6 +183,70 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
             at += p.Length;
         }
         return all;
+    }
+
+    /// <summary>Second-order band pass in place around <paramref name="hz"/> (0 dB at the centre).</summary>
+    public float[] BandPass(float[] samples, float hz, float q) => Biquad.BandPass(SampleRate, hz, q).Apply(samples);
+
+    /// <summary>A voice's mouth: the buffer through the vowel's three formants, in parallel; a new buffer.</summary>
+    public float[] Vowel(float[] samples, Vowel vowel)
+    {
+        var mouth = new float[samples.Length];
+        foreach (var (hz, gain) in vowel.Formants)
+        {
+            var band = Biquad.BandPass(SampleRate, hz, hz / Formant.Bandwidth(hz));
+            for (var i = 0; i < samples.Length; i++) mouth[i] += gain * band.Process(samples[i]);
+        }
+        return mouth;
+    }
+
+    /// <summary>In place: a warm overdrive (tanh), so a deep sound gains harmonics a small speaker can play.</summary>
+    public static float[] Saturate(float[] samples, float drive)
+    {
+        var k = MathF.Tanh(drive);
+        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(drive * samples[i]) / k;
+        return samples;
+    }
+
+    /// <summary>A new buffer played <paramref name="ratio"/> times as fast (higher and shorter above 1), as tape would.</summary>
+    public static float[] Varispeed(float[] samples, float ratio)
+    {
+        if (ratio <= 0 || samples.Length == 0) return (float[])samples.Clone();
+        var n = Math.Max(1, (int)(samples.Length / ratio));
+        var output = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var at = i * ratio;
+            var j = (int)at;
+            var f = at - j;
+            var a = samples[Math.Min(j, samples.Length - 1)];
+            var b = samples[Math.Min(j + 1, samples.Length - 1)];
+            output[i] = a + (b - a) * f;
+        }
+        return output;
+    }
+
+    /// <summary>
+    /// Scales in place to <paramref name="lufs"/>, measured as the mean of the full loudness and
+    /// the loudness above 200 Hz (what a good and a small speaker hear); where that would put a
+    /// peak past <paramref name="ceilingDb"/>, the peaks are rounded off and the level set again.
+    /// </summary>
+    public float[] FitLoudness(float[] samples, double lufs, float ceilingDb = -1.5f)
+    {
+        var ceiling = MathF.Pow(10f, ceilingDb / 20f);
+        for (var pass = 0; pass < 6; pass++)
+        {
+            var now = (Loudness.Integrated(samples, SampleRate) + Loudness.IntegratedAbove(samples, SampleRate, 200f)) / 2;
+            if (now <= Loudness.Floor) return samples;
+            var k = (float)Math.Pow(10, (lufs - now) / 20);
+            for (var i = 0; i < samples.Length; i++) samples[i] *= k;
+            var peak = 0f;
+            foreach (var x in samples) peak = Math.Max(peak, MathF.Abs(x));
+            if (peak <= ceiling) return samples;
+            // Round the peaks off just under the ceiling, then measure again.
+            for (var i = 0; i < samples.Length; i++) samples[i] = ceiling * MathF.Tanh(samples[i] / ceiling);
+        }
+        return Normalize(samples, ceiling);
     }
 
     /// <summary>Scales in place so the loudest sample is <paramref name="peak"/> (silence stays silent).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Engine.Physics.Aether;
 
 namespace Inkfall.Engine.Physics;
 

@@ -51,7 +51,7 @@ internal sealed class PhysicsModule : RuntimeModule
 
     protected internal override void EndFrame()
     {
-        _play?.LetGoOfTheGone();
-        _draw?.LetGoOfTheGone();
+        _play?.ReleaseDestroyed();
+        _draw?.ReleaseDestroyed();
     }
 }

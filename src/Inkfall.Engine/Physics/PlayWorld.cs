@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Engine.Physics.Aether;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkfall.Engine.Physics;

@@ -1,3 +1,5 @@
+using Inkfall.Engine.Physics.Aether;
+
 namespace Inkfall.Engine.Physics;
 
 /// <summary>The physics side of one collider: the body it is part of and its fixtures there.</summary>

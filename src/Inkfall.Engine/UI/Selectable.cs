@@ -55,6 +55,12 @@ public abstract class Selectable : Component
     /// <summary>The pointer went down on it while it was interactable.</summary>
     internal virtual void PointerDown() { }
 
+    /// <summary>Whether it hears <see cref="PointerHeld"/>: controls the pointer drags.</summary>
+    internal virtual bool FollowsDrag => false;
+
+    /// <summary>Every frame the pointer stays down after going down on it, wherever it has moved.</summary>
+    internal virtual void PointerHeld() { }
+
     /// <summary>Pressed and released over it while interactable.</summary>
     internal abstract void Click();
 }

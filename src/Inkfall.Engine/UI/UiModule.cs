@@ -172,6 +172,7 @@ public sealed class UiModule : RuntimeModule
         if (_pressed != null)
         {
             _pressed.IsPressed = input.PointerHeld && _pressed == under;
+            if (input.PointerHeld && _pressed.FollowsDrag && !input.PointerPressed && _pressed.IsInteractable) Call(_pressed, "OnDrag", static s => s.PointerHeld());
             if (!input.PointerHeld)
             {
                 var p = _pressed;

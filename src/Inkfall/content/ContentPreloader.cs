@@ -72,7 +72,7 @@ public sealed class ContentPreloader
     /// <summary>Compiles every plain method of the game, the engine and the physics library.</summary>
     private static void CompileGameCode()
     {
-        Assembly[] assemblies = [typeof(ContentPreloader).Assembly, typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly];
+        Assembly[] assemblies = [typeof(ContentPreloader).Assembly, .. EngineAssemblies.All];
         foreach (var assembly in assemblies)
         {
             foreach (var type in assembly.GetTypes())

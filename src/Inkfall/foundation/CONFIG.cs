@@ -16,6 +16,7 @@ public static class CONFIG
     public const string KEY_SKIN_UNLOCK = "WM_SKIN_UNLOCK";
     public const string KEY_PROGRESS_SKIN = "WM_PROGRESS_SKIN";
     public const string KEY_SOUND = "WM_SOUND";
+    public const string KEY_SOUND_VOLUME = "WM_SOUND_VOLUME";
     public const string KEY_VIBRATE = "WM_VIBRATE";
     public const string KEY_RATE = "WM_RATE";
     public const string KEY_HINT = "PELLIWINK_HINT";

@@ -44,6 +44,15 @@ public static class Data
     public static int GetSoundStatus() => Store.GetInt(CONFIG.KEY_SOUND, 1);
     public static void SetSoundStatus(int status) => Store.SetInt(CONFIG.KEY_SOUND, status);
 
+    /// <summary>The player's volume, 0..1, full for a new player; a damaged value reads as the nearest sound one.</summary>
+    public static float GetSoundVolume()
+    {
+        var v = Store.GetFloat(CONFIG.KEY_SOUND_VOLUME, 1f);
+        return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+    }
+
+    public static void SetSoundVolume(float volume) => Store.SetFloat(CONFIG.KEY_SOUND_VOLUME, volume);
+
     public static int GetVibrateStatus() => Store.GetInt(CONFIG.KEY_VIBRATE, 1);
     public static void SetVibrateStatus(int status) => Store.SetInt(CONFIG.KEY_VIBRATE, status);
 

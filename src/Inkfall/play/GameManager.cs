@@ -10,12 +10,11 @@ namespace Inkfall;
 
 /// <summary>
 /// The play controller of one attempt: loads the level, holds the play state and the registries
-/// of enemies, allies and switchable items, declares the win or the loss and stages what follows.
-/// The stroke-to-body and end-check operations live in the other parts of this class.
+/// of enemies, allies and switchable items, and stages what follows. The stroke-to-body and the end
+/// of the attempt (its check, the win and the loss) live in the other parts of this class.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    private const float WinCelebrationDelay = 0.5f;
     private const int IdleCounterWrap = 100000;
 
     private static readonly Color RedFlash = new(212f / 255f, 0f, 0f, 94f / 255f);
@@ -101,59 +100,12 @@ public sealed partial class GameManager : Behaviour
 
     public void AddActiveItem(ActiveItemView item) => listActiveItem.Add(item);
 
-    public void RemoveEnemy(EnemyView enemy)
-    {
-        listEnemy.Remove(enemy);
-        if (listEnemy.Count == 0) OnWin();
-    }
-
     /// <summary>A wheel was switched on; the item itself is not needed to judge.</summary>
     public void ActiveItem(ActiveItemView item) => OnCheckEnd();
 
     public void AddActionDrawOnePoint(Action action) => drawManager?.SetCallbackDrawOnePoint(action);
 
     public void AddActionDrawComplete(Action action) => drawManager?.SetCallbackDrawcomplete(action);
-
-    public void OnWin()
-    {
-        if (stateResult != RESULT.NONE) return;
-        StopCheckEnd();
-        stateResult = RESULT.WIN;
-        // A copy: a celebrating ally may not change the list, but nothing promises that.
-        foreach (var ally in listAlliance.ToArray()) ally.OnWin();
-        StartRoutine(MyUtils.DelayCallBackByTime(WinCelebration, WinCelebrationDelay));
-    }
-
-    private void WinCelebration()
-    {
-        SoundManager.Instance?.Play(SoundNames.EMOTE, false, 1, -1);
-        UIManager.Instance?.HideButtonHome();
-        var n = Rng.Range(1, 5);
-        var fx = Resources.Load<SceneObject>(ResourcePaths.Emoji(n));
-        if (fx != null)
-        {
-            var at = emojiPos != null ? emojiPos.Transform.Position : Vector3.Zero;
-            var copy = SceneObject.Instantiate(fx, at, Quaternion.Identity);
-            copy.Transform.LocalScale = Vector3.One;
-        }
-        StartRoutine(MyUtils.DelayCallBackByTime(static () => UIManager.Instance?.ShowWin(), GameData.TimeLaugh));
-    }
-
-    public void OnLose()
-    {
-        if (UIManager.Instance is { } ui && ui.IsButtonHintActive() && Runtime!.Settings.GetInt(StorageKeys.HINT_TUT, 0) == 0)
-            Runtime.Settings.SetInt(StorageKeys.HINT_TUT, 1);
-        StopCheckEnd();
-        if (stateResult == RESULT.LOSE) return;
-        stateResult = RESULT.LOSE;
-        foreach (var enemy in listEnemy.ToArray()) enemy.OnWin();
-        StartRoutine(MyUtils.DelayCallBackByTime(static () => UIManager.Instance?.ShowLose(), GameData.TimeLaugh));
-    }
-
-    private void StopCheckEnd()
-    {
-        if (checkEndCoroutine != null) StopRoutine(checkEndCoroutine);
-    }
 
     /// <summary>
     /// Stores the next level and its template: levels 1..99 in order, then a random template of

@@ -15,6 +15,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>The pool's parent; each child carries an <see cref="AudioSource"/> and a <see cref="PlayingSound"/>, inactive when free.</summary>
     public Transform? poolTrans;
 
+    private readonly SoundTakes _takes = new();
+
     public static SoundManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
 
     /// <summary>The registered manager as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
@@ -33,6 +35,7 @@ public sealed class SoundManager : Behaviour
         }
         s_instance = this;
         SceneObject.MarkSurvivesSceneLoads();
+        ApplyVolume();
     }
 
     protected override void OnDestroy()
@@ -40,17 +43,30 @@ public sealed class SoundManager : Behaviour
         if (s_instance == this) s_instance = null;
     }
 
-    /// <summary>The clip's length in seconds, or 0 when nothing started (sound off, pool full, no such clip).</summary>
+    /// <summary>
+    /// The clip's length in seconds, or 0 when nothing started (sound off, no such clip, or the
+    /// pool full of sounds that matter as much or more: see <see cref="SoundPriorities"/>).
+    /// One of the clip's takes plays, never the same one twice running.
+    /// </summary>
     public float Play(string soundName, bool isLoop = false, float clipVolume = 1f, float delayTime = -1f)
     {
         if (Data.GetSoundStatus() != 1 || poolTrans == null) return 0f;
-        var player = FreePlayer();
-        if (player == null) return 0f;
         var clip = Runtime?.Resources.Load<AudioClip>(ResourcePaths.Sound(soundName));
         if (clip == null) return 0f;
+        var player = FreePlayer() ?? LeastImportantBelow(SoundPriorities.Of(soundName));
+        if (player == null) return 0f;
+        player.StopPlaying();
+        ApplyVolume();
+        clip = _takes.Pick(soundName, clip.Variants);
         player.SceneObject.Name = soundName;
         player.Init(soundName, clip, isLoop, clipVolume, delayTime);
         return clip.Length;
+    }
+
+    /// <summary>Gives every sound the player's volume from the store (<see cref="Data.GetSoundVolume"/>).</summary>
+    public void ApplyVolume()
+    {
+        if (Runtime != null) AudioModule.Of(Runtime).MasterVolume = Data.GetSoundVolume();
     }
 
     /// <summary>For controls wired in a scene.</summary>
@@ -75,11 +91,13 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource? GetAudioSourceById(string soundId) => Busy(soundId)?.audioSource;
 
+    // Indexed, not foreach: the pen's level asks every frame, and a boxed enumerator would be garbage each time.
     private PlayingSound? Busy(string soundId)
     {
         if (poolTrans == null) return null;
-        foreach (var child in poolTrans.Children)
-            if (IsBusy(child) && child.SceneObject.Name == soundId) return child.GetComponent<PlayingSound>();
+        var children = poolTrans.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsBusy(children[i]) && children[i].SceneObject.Name == soundId) return children[i].GetComponent<PlayingSound>();
         return null;
     }
 
@@ -88,6 +106,22 @@ public sealed class SoundManager : Behaviour
         foreach (var child in poolTrans!.Children)
             if (!child.SceneObject.ActiveSelf && child.GetComponent<PlayingSound>() is { } p) return p;
         return null;
+    }
+
+    // The busy player whose sound matters least, if it matters less than the new one; the first such in the pool.
+    private PlayingSound? LeastImportantBelow(int priority)
+    {
+        PlayingSound? least = null;
+        var lowest = priority;
+        foreach (var child in poolTrans!.Children)
+        {
+            if (!IsBusy(child) || child.GetComponent<PlayingSound>() is not { } p) continue;
+            var rank = SoundPriorities.Of(child.SceneObject.Name);
+            if (rank >= lowest) continue;
+            lowest = rank;
+            least = p;
+        }
+        return least;
     }
 
     private static bool IsBusy(Transform child) => child.SceneObject.ActiveSelf;

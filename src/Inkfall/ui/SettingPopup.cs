@@ -1,12 +1,17 @@
+using Inkfall.Engine.UI;
 using Inkfall.CoreSound;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: the sound and vibration switches. They read the store once, when the popup is created.</summary>
+/// <summary>
+/// The settings popup: the sound and vibration switches and the volume slider. They read the
+/// store once, when the popup is created.
+/// </summary>
 public sealed class SettingPopup : BasePopup
 {
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
+    public Slider? sliderVolume;
 
     protected override void Awake() => Setup();
 
@@ -14,6 +19,14 @@ public sealed class SettingPopup : BasePopup
     {
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
+        sliderVolume?.SetValueWithoutNotify(Data.GetSoundVolume());
+    }
+
+    /// <summary>The slider moved: stored at once and heard at once, on every sound playing or to come.</summary>
+    public void OnVolumeChanged(float volume)
+    {
+        Data.SetSoundVolume(volume);
+        SoundManager.Instance?.ApplyVolume();
     }
 
     public void OnClickToggleSound()

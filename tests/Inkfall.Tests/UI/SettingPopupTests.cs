@@ -110,4 +110,46 @@ public sealed class SettingPopupTests : IDisposable
             Assert.Same(toggle.iconOn, toggle.icon.Sprite);
         }
     }
+
+    [Fact]
+    public void The_volume_slider_starts_full_follows_a_click_and_a_drag_and_is_heard_and_kept_at_once()
+    {
+        _s.Start();
+        Open();
+        var slider = Popup.sliderVolume!;
+        Assert.Equal(1f, slider.Value);
+        var r = _s.Runtime.Ui.ScreenRectOf(slider.GetComponent<RectTransform>()!);
+        System.Numerics.Vector2 At(float u, float dy = 0f) => new(r.X + u * r.Width, r.Center.Y + dy);
+        var audio = AudioModule.Of(_s.Runtime);
+
+        _s.Pointer.Tap(At(0.25f));
+        _s.H.Frames(2);
+        Assert.Equal(0.25f, slider.Value, 2);
+        Assert.Equal(0.25f, Data.GetSoundVolume(), 2);
+        Assert.Equal(0.25f, audio.MasterVolume, 2);
+
+        // Pressed in the middle, dragged past the right end, then back and off the row before the release.
+        _s.Pointer.Press(At(0.5f)).Hold(At(0.8f)).Hold(At(1.5f));
+        _s.H.Frames(3);
+        Assert.Equal(1f, slider.Value);
+        _s.Pointer.Hold(At(0.6f, 150f)).Release(At(0.6f, 150f));
+        _s.H.Frames(2);
+        Assert.Equal(0.6f, slider.Value, 2);
+        Assert.Equal(0.6f, _s.Runtime.Settings.GetFloat(CONFIG.KEY_SOUND_VOLUME), 2);
+        Assert.Equal(0.6f, audio.MasterVolume, 2);
+        Assert.Equal(0.6f, Popup.sliderVolume!.FillImage!.FillAmount, 2);
+    }
+
+    [Fact]
+    public void A_drag_that_began_off_the_slider_does_not_move_it()
+    {
+        _s.Start();
+        Open();
+        var slider = Popup.sliderVolume!;
+        var r = _s.Runtime.Ui.ScreenRectOf(slider.GetComponent<RectTransform>()!);
+        _s.Pointer.Press(new(r.X + 0.3f * r.Width, r.Y - 200f)).Hold(new(r.X + 0.3f * r.Width, r.Center.Y)).Release(new(r.X + 0.3f * r.Width, r.Center.Y));
+        _s.H.Frames(3);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(1f, Data.GetSoundVolume());
+    }
 }

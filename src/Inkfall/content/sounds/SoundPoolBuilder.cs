@@ -21,6 +21,7 @@ public static class SoundPoolBuilder
             player.audioSource = child.AddComponent<AudioSource>();
         }
         var manager = root.AddComponent<SoundManager>();
+        root.AddComponent<PenSpeedLevel>();
         manager.poolTrans = pool.Transform;
         return manager;
     }

@@ -1,3 +1,4 @@
+using Inkfall.Engine.Physics.Aether;
 using Inkfall.Engine.Physics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -9,7 +10,7 @@ namespace Inkfall.Engine.Tests.Physics;
 /// Room made ahead in the broad phase must not change a thing the world does: the same fixtures
 /// get the same tree nodes, so pairs, contacts and their solve order stay as they were.
 /// </summary>
-public sealed class BroadPhaseRoomTests
+public sealed class BroadPhaseCapacityTests
 {
     private const int Dots = 300;
 
@@ -31,7 +32,7 @@ public sealed class BroadPhaseRoomTests
             if (i == atDot && room is { } r)
             {
                 var making = GC.GetAllocatedBytesForCurrentThread();
-                Assert.True(BroadPhaseRoom.Make(world.ContactManager.BroadPhase, r, 16));
+                Assert.True(BroadPhaseCapacity.Make(world.ContactManager.BroadPhase, r, 16));
                 before += GC.GetAllocatedBytesForCurrentThread() - making;
             }
             var dot = world.CreateBody(new AVec(-3f + i * 0.02f, 1.2f + 0.3f * MathF.Sin(i * 0.1f)), 0, BodyType.Static);

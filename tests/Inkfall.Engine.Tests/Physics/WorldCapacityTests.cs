@@ -1,3 +1,4 @@
+using Inkfall.Engine.Physics.Aether;
 using Inkfall.Engine.Physics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -8,7 +9,7 @@ namespace Inkfall.Engine.Tests.Physics;
 /// Room made ahead in Aether's body list, contact pool and contact solver must change nothing the
 /// world does, and must spare the allocation of a body of many circles landing for the first time.
 /// </summary>
-public sealed class WorldRoomTests
+public sealed class WorldCapacityTests
 {
     private const int Dots = 300;
 
@@ -21,7 +22,7 @@ public sealed class WorldRoomTests
     {
         var scene = new RawFloorScene();
         var world = scene.World;
-        if (room) WorldRoom.Make(world, world.BodyList.Count + Dots, Dots);
+        if (room) WorldCapacity.Make(world, world.BodyList.Count + Dots, Dots);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var stroke = world.CreateBody(AVec.Zero, 0, BodyType.Dynamic);

@@ -1,7 +1,8 @@
 using System.Reflection;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
 
-namespace Inkfall.Engine.Physics;
+namespace Inkfall.Engine.Physics.Aether;
 
 /// <summary>
 /// Gives Aether's broad phase, ahead of play, the room its buffers would grow to: the tree's node
@@ -12,26 +13,29 @@ namespace Inkfall.Engine.Physics;
 /// list runs out, grows and appends its new nodes in ascending order. Appending those same nodes
 /// now, after the last free one, gives every later proxy the id it would have had, and with it
 /// the same pairs and contact order. The two buffers are read only up to their counts.
-/// If Aether's fields are not what this expects, nothing is changed and Aether grows as before.
+/// If any of Aether's fields is not what this expects, nothing is changed and Aether grows as before.
 /// </summary>
-internal static class BroadPhaseRoom
+internal static class BroadPhaseCapacity
 {
-    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private const int NullNode = -1;
 
     /// <summary>Room for <paramref name="proxies"/> fixtures at once (a proxy and an inner node each) and as many pairs per proxy as <paramref name="pairsPerProxy"/>.</summary>
-    public static bool Make(IBroadPhase broadPhase, int proxies, int pairsPerProxy)
+    public static bool Make(IBroadPhase broadPhase, int proxies, int pairsPerProxy) => Make(broadPhase, proxies, pairsPerProxy, AetherInsides.Found);
+
+    public static bool Make(IBroadPhase broadPhase, int proxies, int pairsPerProxy, AetherInsides insides)
     {
+        if (!insides.HasBroadPhaseCapacity || broadPhase is not DynamicTreeBroadPhase<FixtureProxy>) return false;
         try
         {
-            var type = broadPhase.GetType().BaseType;
-            if (type == null || !type.IsGenericType) return false;
-            var tree = type.GetField("_tree", Private)?.GetValue(broadPhase);
+            var tree = insides.Tree!.GetValue(broadPhase);
             if (tree == null) return false;
-            var grown = GrowTree(tree, 2 * proxies);
-            grown &= GrowBuffer(broadPhase, type, "_moveBuffer", "_moveCapacity", "_moveCount", proxies);
-            grown &= GrowBuffer(broadPhase, type, "_pairBuffer", "_pairCapacity", "_pairCount", proxies * pairsPerProxy);
-            return grown;
+            var move = Buffer(broadPhase, insides.MoveBuffer!, insides.MoveCapacity!, insides.MoveCount!, proxies);
+            var pair = Buffer(broadPhase, insides.PairBuffer!, insides.PairCapacity!, insides.PairCount!, proxies * pairsPerProxy);
+            // Every part read and checked before any is changed: never a half-grown broad phase.
+            if (move is not { } m || pair is not { } p || !GrowTree(tree, 2 * proxies, insides)) return false;
+            m.Apply(broadPhase);
+            p.Apply(broadPhase);
+            return true;
         }
         catch (Exception ex) when (ex is MemberAccessException or ArgumentException or InvalidCastException)
         {
@@ -45,33 +49,38 @@ internal static class BroadPhaseRoom
         return capacity;
     }
 
-    private static bool GrowBuffer(object owner, Type type, string buffer, string capacity, string count, int wanted)
+    /// <summary>A buffer's growth, worked out; set by <see cref="Apply"/>.</summary>
+    private readonly record struct Growth(FieldInfo Buffer, FieldInfo Capacity, Array? Grown, int Size)
     {
-        var bufferField = type.GetField(buffer, Private);
-        var capacityField = type.GetField(capacity, Private);
-        var countField = type.GetField(count, Private);
-        if (bufferField?.GetValue(owner) is not Array old || capacityField?.GetValue(owner) is not int cap || countField?.GetValue(owner) is not int n) return false;
-        if (cap != old.Length || cap <= 0) return false;
-        var size = Doubled(cap, wanted);
-        if (size == cap) return true;
-        var grown = Array.CreateInstance(old.GetType().GetElementType()!, size);
-        Array.Copy(old, grown, n);
-        bufferField.SetValue(owner, grown);
-        capacityField.SetValue(owner, size);
-        return true;
+        public void Apply(object owner)
+        {
+            if (Grown == null) return;
+            Buffer.SetValue(owner, Grown);
+            Capacity.SetValue(owner, Size);
+        }
     }
 
-    private static bool GrowTree(object tree, int wanted)
+    private static Growth? Buffer(object owner, FieldInfo bufferField, FieldInfo capacityField, FieldInfo countField, int wanted)
     {
-        var type = tree.GetType();
-        var nodesField = type.GetField("_nodes", Private);
-        var capacityField = type.GetField("_nodeCapacity", Private);
-        var freeField = type.GetField("_freeList", Private);
-        if (nodesField?.GetValue(tree) is not Array old || capacityField?.GetValue(tree) is not int cap || freeField?.GetValue(tree) is not int free) return false;
+        if (bufferField.GetValue(owner) is not Array old || capacityField.GetValue(owner) is not int cap || countField.GetValue(owner) is not int n) return null;
+        if (cap != old.Length || cap <= 0) return null;
+        var size = Doubled(cap, wanted);
+        if (size == cap) return new Growth(bufferField, capacityField, null, cap);
+        var grown = Array.CreateInstance(old.GetType().GetElementType()!, size);
+        Array.Copy(old, grown, n);
+        return new Growth(bufferField, capacityField, grown, size);
+    }
+
+    private static bool GrowTree(object tree, int wanted, AetherInsides insides)
+    {
+        var nodesField = insides.TreeNodes!;
+        var capacityField = insides.TreeCapacity!;
+        var freeField = insides.TreeFreeList!;
+        if (nodesField.GetValue(tree) is not Array old || capacityField.GetValue(tree) is not int cap || freeField.GetValue(tree) is not int free) return false;
         var nodeType = old.GetType().GetElementType()!;
-        var next = nodeType.GetField("Parent", Private); // the free list runs through the parent link
-        var height = nodeType.GetField("Height", Private);
-        if (next == null || height == null || cap != old.Length || cap <= 0) return false;
+        var next = insides.NodeNext!;
+        var height = insides.NodeHeight!;
+        if (cap != old.Length || cap <= 0) return false;
         var size = Doubled(cap, wanted);
         if (size == cap) return true;
 

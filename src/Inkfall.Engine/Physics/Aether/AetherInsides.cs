@@ -1,0 +1,146 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Inkfall.Engine.Physics.Aether;
+
+// Every member of Aether's that is not public, found here and nowhere else. Aether has no way to
+// ask for room in its buffers or to say what its next step still owes, so these few are read and
+// set as Aether itself does; Verify names any that another Aether no longer has, and whatever
+// needs a member not found does nothing, leaving Aether's own behaviour.
+internal sealed class AetherInsides
+{
+    /// <summary>The members as this Aether has them.</summary>
+    public static readonly AetherInsides Found = new();
+
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    private readonly string? _missing;
+    private readonly List<string> _notFound = [];
+
+    // The world's lists and pools.
+    public readonly FieldInfo? BodyList;
+    public readonly FieldInfo? FixtureList;
+    public readonly FieldInfo? ContactSolver;
+    public readonly FieldInfo? ContactPool;
+    public readonly MethodInfo? SetContactNext;
+    public readonly ConstructorInfo? BareContact;
+
+    // The broad phase's buffers and its tree's node pool.
+    public readonly FieldInfo? Tree;
+    public readonly FieldInfo? MoveBuffer;
+    public readonly FieldInfo? MoveCapacity;
+    public readonly FieldInfo? MoveCount;
+    public readonly FieldInfo? PairBuffer;
+    public readonly FieldInfo? PairCapacity;
+    public readonly FieldInfo? PairCount;
+    public readonly FieldInfo? TreeNodes;
+    public readonly FieldInfo? TreeCapacity;
+    public readonly FieldInfo? TreeFreeList;
+    public readonly FieldInfo? NodeNext;
+    public readonly FieldInfo? NodeHeight;
+
+    // Read in every step, so through accessors rather than reflection; found here all the same.
+    private readonly bool _pendingFound;
+    private bool _pendingUnreadable;
+
+    /// <summary>The members of this Aether, less <paramref name="missing"/> (a member's name), as if Aether had not had it.</summary>
+    internal AetherInsides(string? missing = null)
+    {
+        _missing = missing;
+        BodyList = Field(typeof(BodyCollection), "_list");
+        FixtureList = Field(typeof(FixtureCollection), "_list");
+        ContactSolver = Field(typeof(Island), "_contactSolver");
+        ContactPool = Field(typeof(ContactManager), "_contactPoolList");
+        SetContactNext = Checked(typeof(AContact), "Next", typeof(AContact).GetProperty(nameof(AContact.Next))?.SetMethod);
+        // A contact of no fixtures, as Aether leaves one it puts back in the pool.
+        BareContact = Checked(typeof(AContact), ".ctor", typeof(AContact).GetConstructor(Private, [typeof(AFixture), typeof(int), typeof(AFixture), typeof(int)]));
+
+        var broadPhase = typeof(DynamicTreeBroadPhase<FixtureProxy>);
+        Tree = Field(broadPhase, "_tree");
+        MoveBuffer = Field(broadPhase, "_moveBuffer");
+        MoveCapacity = Field(broadPhase, "_moveCapacity");
+        MoveCount = Field(broadPhase, "_moveCount");
+        PairBuffer = Field(broadPhase, "_pairBuffer");
+        PairCapacity = Field(broadPhase, "_pairCapacity");
+        PairCount = Field(broadPhase, "_pairCount");
+        var tree = Tree?.FieldType ?? typeof(DynamicTree<FixtureProxy>);
+        TreeNodes = Field(tree, "_nodes");
+        TreeCapacity = Field(tree, "_nodeCapacity");
+        TreeFreeList = Field(tree, "_freeList");
+        var node = TreeNodes?.FieldType.GetElementType();
+        NodeNext = node == null ? Missing(tree, "_nodes[].Parent") : Field(node, "Parent"); // the free list runs through the parent link
+        NodeHeight = node == null ? Missing(tree, "_nodes[].Height") : Field(node, "Height");
+
+        var newFixture = Field(typeof(AWorld), "_worldHasNewFixture") != null;
+        var generation = Field(typeof(JointCollection), "_generationStamp") != null;
+        _pendingFound = newFixture && generation && MoveCount != null;
+    }
+
+    /// <summary>The members not found, each as type and name; none with the Aether this was built for.</summary>
+    public IReadOnlyList<string> Verify() => _notFound;
+
+    /// <summary>Everything the world's room needs: the body list, the solver and the contact pool.</summary>
+    public bool HasWorldCapacity => BodyList != null && ContactSolver != null && ContactPool != null && SetContactNext != null && BareContact != null;
+
+    /// <summary>Everything the broad phase's room needs.</summary>
+    public bool HasBroadPhaseCapacity =>
+        Tree != null && MoveBuffer != null && MoveCapacity != null && MoveCount != null && PairBuffer != null && PairCapacity != null && PairCount != null
+        && TreeNodes != null && TreeCapacity != null && TreeFreeList != null && NodeNext != null && NodeHeight != null;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
+    private static extern ref bool NewFixture(AWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_moveCount")]
+    private static extern ref int MovedProxies(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_generationStamp")]
+    private static extern ref int Generation(JointCollection joints);
+
+    /// <summary>Changes with every joint added to or removed from the world.</summary>
+    public int JointGeneration(AWorld world)
+    {
+        if (!_pendingFound || _pendingUnreadable) return 0;
+        try
+        {
+            return Generation(world.JointList);
+        }
+        catch (MissingMemberException)
+        {
+            _pendingUnreadable = true;
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// What Aether still owes a world in its next step even when every body in it sleeps: fixtures
+    /// that are new or moved (their pairs are made in the step) and joints added or removed (the
+    /// contacts a joint filters are dropped in the step). Nothing owed: none of those since the
+    /// joints of <paramref name="jointGeneration"/>. Unreadable, something is always owed.
+    /// </summary>
+    public bool NothingPending(AWorld world, int jointGeneration)
+    {
+        if (!_pendingFound || _pendingUnreadable || world.ContactManager.BroadPhase is not DynamicTreeBroadPhase<FixtureProxy> broadPhase) return false;
+        try
+        {
+            return !NewFixture(world) && MovedProxies(broadPhase) == 0 && Generation(world.JointList) == jointGeneration;
+        }
+        catch (MissingMemberException)
+        {
+            _pendingUnreadable = true;
+            return false;
+        }
+    }
+
+    private FieldInfo? Field(Type type, string name) => Checked(type, name, name == _missing ? null : type.GetField(name, Private));
+
+    private T? Checked<T>(Type type, string name, T? member) where T : MemberInfo
+    {
+        if (name == _missing) member = null;
+        if (member == null) _notFound.Add($"{type.Name}.{name}");
+        return member;
+    }
+
+    private FieldInfo? Missing(Type type, string name) => Checked<FieldInfo>(type, name, null);
+}
