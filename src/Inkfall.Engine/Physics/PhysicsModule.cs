@@ -1,3 +1,5 @@
+using Inkfall.Engine.Physics.Aether;
+
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
