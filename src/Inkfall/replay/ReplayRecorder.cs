@@ -21,8 +21,10 @@ public sealed class ReplayRecorder : RuntimeModule
     /// <summary>Ten minutes at 60 frames a second; a longer attempt is no longer recorded.</summary>
     public const int MaxFrames = ReplayFile.MaxFrames;
 
-    private readonly List<float> _frames = [];
-    private readonly List<PointerMark> _pointer = [];
+    // Room for a minute of frames and a long stroke from the start, so that the lists, reused
+    // from attempt to attempt, grow in no frame of the first attempts either.
+    private readonly List<float> _frames = new(3600);
+    private readonly List<PointerMark> _pointer = new(2048);
     private readonly List<KeysMark> _keys = [];
     private readonly List<SizeMark> _sizes = [];
     private readonly List<FocusMark> _focus = [];
