@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size was given: the window then opens at that size, not where it was left.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>0 runs until the window is closed.</summary>
     public int Frames { get; init; }
 
@@ -136,7 +139,7 @@ public sealed record DesktopOptions
                     break;
                 case "--size":
                     if (!TryParseSize(value, out var w, out var h)) return (null, $"--size expects WIDTHxHEIGHT between 64 and 16384 pixels, such as 540x960, not '{value}'");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
             }
         }

@@ -10,6 +10,9 @@ namespace Inkfall.Desktop;
 
 public static class Program
 {
+    /// <summary>The settings key of where the window was left ("x,y,width,height,fullscreen").</summary>
+    public const string WindowPlacementKey = "window_placement";
+
     public static int Main(string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);
@@ -87,6 +90,9 @@ public static class Program
         {
             Width = replay?.Width ?? options.Width,
             Height = replay?.Height ?? options.Height,
+            Icons = WindowIcon.Sizes(),
+            // A size asked for on the command line is what this run wants; a replay plays at the size it was recorded at.
+            Placement = options.SizeGiven || replay != null ? null : WindowPlacement.Parse(store.GetString(WindowPlacementKey, "")),
         });
         try
         {
@@ -120,6 +126,7 @@ public static class Program
         else runtime.Scenes.LoadNow(LoadingScene.Name);
         host.Run(options.Frames, options.Screenshot);
         recorder.Finish();
+        if (replay == null) store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;
     }

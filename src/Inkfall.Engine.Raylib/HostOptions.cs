@@ -6,6 +6,12 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Inkfall";
+
+    /// <summary>The window's icon as PNG files, one per size (the desktop picks the size it shows).</summary>
+    public IReadOnlyList<byte[]> Icons { get; init; } = [];
+
+    /// <summary>Where the window was left last time: restored, on the screens present, in place of the size above.</summary>
+    public WindowPlacement? Placement { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
     /// 4× MSAA. Off by default: on the software renderer it doubled the frame (540×960, level 1

@@ -21,6 +21,8 @@ public sealed class RaylibHost : IDisposable
     private static readonly RColor NoCameraColor = new(34, 38, 48, 255);
     private const double InputSliceSeconds = 0.002;
     private const double MinimisedSliceSeconds = 0.05;
+    /// <summary>How often a window in the background but in sight is drawn again (its picture does not change).</summary>
+    private const double BackgroundSliceSeconds = 0.1;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -33,6 +35,8 @@ public sealed class RaylibHost : IDisposable
     private UiPass? _ui;
     private string? _screenshotPath;
     private (int X, int Y, int W, int H) _area;
+    private DesktopWindow? _window;
+    private bool _focusSeen;
 
     public RaylibHost(Runtime runtime, HostOptions? options = null)
     {
@@ -50,6 +54,15 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public Action? GameFrames { get; set; }
 
+    /// <summary>Where the window is (its windowed place while fullscreen) and whether it is fullscreen: the last seen, also once it is closed.</summary>
+    public WindowPlacement Placement { get; private set; }
+
+    /// <summary>
+    /// True while the game is in the desktop's background: minimised, or no longer holding the
+    /// focus it had. No frames run there; the window is only drawn again to stay in sight.
+    /// </summary>
+    public bool InBackground { get; private set; }
+
     /// <summary>The game area inside the window: left, top, width, height in window pixels.</summary>
     public (int X, int Y, int Width, int Height) GameArea => _area;
 
@@ -65,6 +78,9 @@ public sealed class RaylibHost : IDisposable
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (_options.VSync && _options.PaceFrames) flags |= ConfigFlags.VSyncHint;
+        // A window to be put where it was left opens hidden and is shown there: once it is on the
+        // screen the window manager places it by its own rules and may not move it again.
+        if (_options.Placement != null) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         X11Errors.Install();
         InitWindow(_options.Width, _options.Height, _options.Title);
@@ -77,7 +93,17 @@ public sealed class RaylibHost : IDisposable
             SetWindowSize(fitW, fitH);
             Diagnostics.Log.Info($"The window is {fitW}x{fitH}: {_options.Width}x{_options.Height} does not fit the screen.");
         }
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        DesktopWindow.SetIcons(_options.Icons);
+        _window = new DesktopWindow();
+        if (_options.Placement is { } placement)
+        {
+            var restored = _window.Restore(placement);
+            if (restored != placement) Diagnostics.Log.Info($"The window is placed at {restored}: {placement} is not on the screens present.");
+        }
+        Placement = _window.Placement;
+        // The game starts in the background: the first focus the window gets is the launch's own.
+        Runtime.Screen.HasFocus = false;
         SetExitKey(KeyboardKey.Null);
         // Pacing is ours (see RunFrame), so that measured frame time is work, not waiting.
         SetTargetFPS(0);
@@ -139,24 +165,20 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame()
     {
         Open();
-        // Minimised, the game is in the background, where no frames run; a close still ends it.
-        // The focus goes with it, whatever the window manager did first: coming back is then a
-        // return from the background, as the game's resume ad expects.
-        while (IsWindowMinimized() && !_closeAsked)
-        {
-            Runtime.Screen.SetFocus(false);
-            WaitTime(MinimisedSliceSeconds);
-            PollInput();
-        }
-        if (_closeAsked) return;
+        StayInBackground();
+        if (CloseRequested) return;
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var collections = GC.CollectionCount(0);
         UpdateArea();
-        Runtime.Screen.SetFocus(IsWindowFocused());
         if (GameFrames is { } frames) frames();
         else Runtime.Frame();
+        // Reported after the frame: the first scene's components, started in it, hear the launch's focus.
+        ReportFocus();
+        if (_input.TakeFullscreenToggle()) _window!.ToggleFullscreen();
+        _window!.Track();
+        Placement = _window.Placement;
         // A slow frame leaves no time to wait and poll in; poll once more before drawing.
         PollInput();
         var afterGame = Stopwatch.GetTimestamp();
@@ -171,6 +193,41 @@ public sealed class RaylibHost : IDisposable
         _input.Capture();
         var fps = Runtime.Time.TargetFrameRate;
         if (_options.PaceFrames && fps > 0) WaitPolling(start, 1.0 / fps);
+    }
+
+    // Minimised, or having lost the focus, the game is in the background, where no frames run, as
+    // an app's ad layer expects there; a close still ends it. Minimised, the focus goes too,
+    // whatever the window manager did first, so that coming back is a return from the background.
+    // A window that never had the focus (a display without a window manager) is not away.
+    private void StayInBackground()
+    {
+        bool Away() => IsWindowMinimized() || (_focusSeen && !IsWindowFocused());
+        if (!Away()) return;
+        InBackground = true;
+        Runtime.Screen.SetFocus(false);
+        while (Away() && !CloseRequested)
+        {
+            if (IsWindowMinimized())
+            {
+                WaitTime(MinimisedSliceSeconds);
+            }
+            else
+            {
+                UpdateArea();
+                Draw();
+                WaitTime(BackgroundSliceSeconds);
+            }
+            PollInput();
+        }
+        InBackground = false;
+        if (!CloseRequested) ReportFocus();
+    }
+
+    private void ReportFocus()
+    {
+        var focused = IsWindowFocused();
+        _focusSeen |= focused;
+        Runtime.Screen.SetFocus(focused);
     }
 
     // Polls input in short slices while waiting, so that a press and release made in one frame

@@ -19,6 +19,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private static readonly int[] Keys = Enum.GetValues<KeyboardKey>().Select(k => (int)k).Where(k => k > 0).Distinct().ToArray();
     private readonly HashSet<int> _down = [];
     private readonly HashSet<int> _reported = [];
+    private readonly HashSet<int> _heldBefore = [];
+    private readonly HashSet<int> _windowKeys = [];
+    private bool _fullscreenAsked;
     private readonly StringBuilder _typed = new();
     private readonly List<PointerEvent> _events = [];
     private readonly List<PointerEvent> _reportedEvents = [];
@@ -64,6 +67,26 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
+    // A window key is the window's from its press to its release: Enter pressed with Alt never
+    // reaches a focused button, not even when Alt is let go first.
+    private void TakeWindowKeys()
+    {
+        var alt = _reported.Contains(KeyCode.LeftAlt) || _reported.Contains(KeyCode.RightAlt);
+        foreach (var key in (ReadOnlySpan<int>)[KeyCode.F11, KeyCode.Enter, KeyCode.KeypadEnter])
+        {
+            var pressed = _reported.Contains(key) && !_heldBefore.Contains(key);
+            if (pressed && (key == KeyCode.F11 || alt))
+            {
+                _windowKeys.Add(key);
+                _fullscreenAsked = true;
+            }
+        }
+        _windowKeys.IntersectWith(_reported);
+        _heldBefore.Clear();
+        _heldBefore.UnionWith(_reported);
+        _reported.ExceptWith(_windowKeys);
+    }
+
     private void OnRawButton(bool down, Vector2 screen)
     {
         _rawWorks = true;
@@ -96,6 +119,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _raw = null;
     }
 
+    /// <summary>True once for each press of F11 or Alt+Enter: the window's own keys, which the game never sees.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
+
     public InputSample Sample()
     {
         Capture();
@@ -103,6 +134,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _reported.Clear();
         _reported.UnionWith(_down);
         _down.Clear();
+        TakeWindowKeys();
         _reportedEvents.Clear();
         _reportedEvents.AddRange(_events);
         _events.Clear();

@@ -27,6 +27,7 @@ public class DesktopOptionsTests
             Seed = 0,
             Width = 720,
             Height = 1280,
+            SizeGiven = true,
             Frames = 120,
             Screenshot = "out/shot.png",
             Offline = true,

@@ -135,7 +135,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>Size and number of distinct colours (raylib's image functions need no window).</summary>
-    private static unsafe (int Width, int Height, int Colours) Inspect(string png)
+    internal static unsafe (int Width, int Height, int Colours) Inspect(string png)
     {
         var image = LoadImage(png);
         try

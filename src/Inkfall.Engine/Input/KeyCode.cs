@@ -18,6 +18,7 @@ public static class KeyCode
     public const int F1 = 290;
     public const int F2 = 291;
     public const int F3 = 292;
+    public const int F11 = 300;
     public const int KeypadEnter = 335;
     public const int LeftShift = 340;
     public const int LeftControl = 341;

@@ -18,14 +18,17 @@ public static class NativeUtils
         ("systemsettings", ["kcm_networkmanagement"]),
     ];
 
-    /// <summary>Opens the network settings; a failure is logged and the game goes on.</summary>
-    public static bool GoToWifiSetting()
+    /// <summary>
+    /// Opens the network settings; a failure is logged and the game goes on.
+    /// <paramref name="failedLater"/> runs on the main thread when the program started but could not open them.
+    /// </summary>
+    public static bool GoToWifiSetting(Action? failedLater = null)
     {
         var tried = new List<string>();
         foreach (var (program, arguments) in Candidates())
         {
             tried.Add(string.Join(' ', [program, .. arguments]));
-            if (ExternalOpener.Start(program, arguments)) return true;
+            if (ExternalOpener.Start(failedLater, program, arguments)) return true;
         }
         Log.Warning(tried.Count == 0
             ? "Network settings not opened: this desktop has no opener for a settings address and none of "

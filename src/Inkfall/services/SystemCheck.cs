@@ -99,7 +99,11 @@ public sealed class SystemCheck : Behaviour
     /// <summary>Opens the network settings; when nothing could, the dialog says what to do instead.</summary>
     public void GoToWifiSetting()
     {
-        if (NativeUtils.GoToWifiSetting()) return;
+        if (!NativeUtils.GoToWifiSetting(ShowNoSettings)) ShowNoSettings();
+    }
+
+    private void ShowNoSettings()
+    {
         if (_internetMessage != null) _internetMessage.Text = NoSettingsText;
     }
 

@@ -41,9 +41,11 @@ public sealed class RatePopup : BasePopup
             return;
         }
         for (var i = 0; i < star && i < stars.Length; i++) stars[i]?.SetActive(true);
-        if (star == 5 && !ExternalOpener.OpenStorePage(StorePage.Address)) UIManager.Instance?.ShowNotify(StoreNotOpened);
+        if (star == 5 && !ExternalOpener.OpenStorePage(StorePage.Address, ShowStoreNotOpened)) ShowStoreNotOpened();
         StartRoutine(HideProcess());
     }
+
+    private static void ShowStoreNotOpened() => UIManager.Instance?.ShowNotify(StoreNotOpened);
 
     // The answer stays up a moment so the player sees it; real time, as the popup stopped game time.
     private IEnumerator HideProcess()

@@ -7,7 +7,11 @@ public sealed class ExternalOpenerTests : IDisposable
     private readonly GameHarness _h = new();
     private readonly List<ProcessStartInfo> _started = [];
 
-    public ExternalOpenerTests() => ExternalOpener.Launcher = _started.Add;
+    public ExternalOpenerTests() => ExternalOpener.Launcher = info =>
+    {
+        _started.Add(info);
+        return null;
+    };
 
     public void Dispose() => ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
 
@@ -124,6 +128,7 @@ public sealed class ExternalOpenerTests : IDisposable
         {
             _started.Add(info);
             if (broken.Contains(Path.GetFileName(info.FileName))) throw new System.ComponentModel.Win32Exception(8, "Exec format error");
+            return null;
         };
 
         Assert.True(NativeUtils.GoToWifiSetting());

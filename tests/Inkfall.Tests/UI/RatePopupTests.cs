@@ -11,7 +11,11 @@ public sealed class RatePopupTests : IDisposable
     // The store page opens with the desktop's opener, which must be found on PATH.
     private readonly FakeDesktop? _desktop = OperatingSystem.IsLinux() ? new FakeDesktop(["xdg-open"], settingsHandler: false) : null;
 
-    public RatePopupTests() => ExternalOpener.Launcher = _started.Add;
+    public RatePopupTests() => ExternalOpener.Launcher = info =>
+    {
+        _started.Add(info);
+        return null;
+    };
 
     public void Dispose()
     {
@@ -59,17 +63,45 @@ public sealed class RatePopupTests : IDisposable
         Assert.Equal(opens ? 1 : 0, _started.Count);
     }
 
+    /// <summary>Opens the prompt, answers five stars and gives the router's toast.</summary>
+    private ToastView AnswerFiveStars()
+    {
+        _s.Start();
+        _s.Router.ShowRatePopup();
+        _s.Run(0.5);
+        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
+        return _s.Router.toast!;
+    }
+
+    // xdg-open with no browser behind it starts, then ends with an error code a moment later.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void Five_stars_whose_opener_then_says_it_could_not_open_the_page_tell_the_player_so(int exitCode, bool told)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var ended = _desktop!.Program("ended");
+        File.WriteAllText(_desktop.Program("xdg-open"), $"#!/bin/sh\n/bin/sleep 0.3\n: >'{ended}'\nexit {exitCode}\n");
+        ExternalOpener.Launcher = ExternalOpener.DefaultLaunch;
+
+        var toast = AnswerFiveStars();
+        Assert.False(toast.SceneObject.ActiveInHierarchy);
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(ended) && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(20);
+        Thread.Sleep(200);
+        _s.H.Frame();
+
+        Assert.Equal(told, toast.SceneObject.ActiveInHierarchy);
+        if (told) Assert.Equal(RatePopup.StoreNotOpened, toast.label!.Text);
+        Assert.Equal(told, _s.Log.Texts(Engine.Diagnostics.LogLevel.Warning).Any(w => w == $"xdg-open could not open it (exit code {exitCode})."));
+    }
+
     [Fact]
     public void Five_stars_with_nothing_here_to_open_the_store_page_tell_the_player_so()
     {
         ExternalOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
-        _s.Start();
-        _s.Router.ShowRatePopup();
-        _s.Run(0.5);
 
-        _s.Tap(UiScene.ButtonAt(Popup.SceneObject, "Panel/Star5"));
-
-        var toast = _s.Router.toast!;
+        var toast = AnswerFiveStars();
         Assert.True(toast.SceneObject.ActiveInHierarchy);
         Assert.Equal(RatePopup.StoreNotOpened, toast.label!.Text);
         Assert.Contains(_s.Log.Texts(Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("Could not start", StringComparison.Ordinal));

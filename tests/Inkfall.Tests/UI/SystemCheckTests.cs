@@ -74,6 +74,24 @@ public sealed class SystemCheckTests : IDisposable
         Assert.Equal(SystemCheck.OfflineText, Check._internetMessage.Text);
     }
 
+    [Theory]
+    [InlineData(1, SystemCheck.NoSettingsText)]
+    [InlineData(0, SystemCheck.OfflineText)]
+    public void When_the_settings_program_starts_but_then_fails_the_dialog_says_what_to_do(int exitCode, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var desktop = new Inkfall.Tests.Services.FakeDesktop(["nm-connection-editor"], settingsHandler: false);
+        ExternalOpener.Launcher = _ => Task.FromResult(exitCode);
+        _s.Start();
+        _online = false;
+        _s.H.Frame();
+
+        _s.Tap(UiScene.ButtonAt(Check._internetDailog!, "Panel/BtnWifi"));
+        _s.H.Frame();
+
+        Assert.Equal(message, Check._internetMessage!.Text);
+    }
+
     [Fact]
     public void The_testers_network_key_takes_the_game_offline_and_back_whatever_the_launch_said()
     {
