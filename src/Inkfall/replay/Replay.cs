@@ -56,5 +56,5 @@ public readonly record struct KeysMark(int Frame, int[] Held);
 /// <summary>From frame <see cref="Frame"/> on, the game area has this size in pixels.</summary>
 public readonly record struct SizeMark(int Frame, int Width, int Height);
 
-/// <summary>From frame <see cref="Frame"/> on, the window has the focus or has lost it.</summary>
+/// <summary>Before frame <see cref="Frame"/> the window gained or lost the focus; one frame may follow several changes.</summary>
 public readonly record struct FocusMark(int Frame, bool Focused);

@@ -200,7 +200,7 @@ public static class ReplayFile
                 }),
                 Sizes = f.Marks(top["sizes"], "sizes", MaxSizeMarks, count, 3, 3, (e, at, n) =>
                     new SizeMark(at, f.Int(e[1], n + "[1]", MinSide, MaxSide), f.Int(e[2], n + "[2]", MinSide, MaxSide))),
-                Focus = f.Marks(top["focus"], "focus", MaxSizeMarks, count, 2, 2, (e, at, n) => new FocusMark(at, f.Int(e[1], n + "[1]", 0, 1) == 1)),
+                Focus = f.Marks(top["focus"], "focus", MaxSizeMarks, count + 1, 2, 2, (e, at, n) => new FocusMark(at, f.Int(e[1], n + "[1]", 0, 1) == 1), rising: false),
                 Result = result,
                 ResultStep = resultStep,
                 ResultFrame = resultFrame,
@@ -287,8 +287,8 @@ public static class ReplayFile
             return items;
         }
 
-        /// <summary>A list of [frame, …] marks on frames that rise strictly, each frame one of the replay's.</summary>
-        public T[] Marks<T>(JsonElement e, string field, int maxCount, int frames, int minLength, int maxLength, Func<JsonElement[], int, string, T> read)
+        /// <summary>A list of [frame, …] marks on frames that rise (strictly unless <paramref name="rising"/> is false), each frame one of the replay's.</summary>
+        public T[] Marks<T>(JsonElement e, string field, int maxCount, int frames, int minLength, int maxLength, Func<JsonElement[], int, string, T> read, bool rising = true)
         {
             var list = Array(e, field, 0, maxCount);
             var marks = new T[list.Length];
@@ -298,7 +298,7 @@ public static class ReplayFile
                 var name = $"{field}[{i}]";
                 var item = Array(list[i], name, minLength, maxLength);
                 var at = Int(item[0], name + "[0]", 0, frames - 1);
-                if (at <= last) throw Error(name + "[0]", $"frame {at} does not come after frame {last}");
+                if (at < last || (rising && at == last)) throw Error(name + "[0]", $"frame {at} does not come after frame {last}");
                 last = at;
                 marks[i] = read(item, at, name);
             }

@@ -70,12 +70,12 @@ public sealed class ReplayPlayback : IInputSource
     public void Step()
     {
         if (Done) return;
-        // The recorded game area and focus win over the window's own: the play depends on them.
+        // The recorded game area wins over the window's own: the play depends on it.
         var screen = _runtime.Screen;
         while (_size + 1 < _replay.Sizes.Count && _replay.Sizes[_size + 1].Frame <= Frame) _size++;
         (screen.Width, screen.Height) = _size >= 0 ? (_replay.Sizes[_size].Width, _replay.Sizes[_size].Height) : (_replay.Width, _replay.Height);
-        while (_focus + 1 < _replay.Focus.Count && _replay.Focus[_focus + 1].Frame <= Frame) _focus++;
-        screen.SetFocus(_focus >= 0 ? _replay.Focus[_focus].Focused : _replay.Focused);
+        // Every focus change in its order, as the game heard them between the frames.
+        while (_focus + 1 < _replay.Focus.Count && _replay.Focus[_focus + 1].Frame <= Frame) screen.SetFocus(_replay.Focus[++_focus].Focused);
         while (_pointer + 1 < _replay.Pointer.Count && _replay.Pointer[_pointer + 1].Frame <= Frame) _pointer++;
         if (_key + 1 < _replay.Keys.Count && _replay.Keys[_key + 1].Frame <= Frame)
         {

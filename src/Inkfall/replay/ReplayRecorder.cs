@@ -65,6 +65,12 @@ public sealed class ReplayRecorder : RuntimeModule
     protected override void Attached()
     {
         Runtime.Scenes.SceneLoading += Loading;
+        // Each change as it is heard, between frames: a window that went to the background and
+        // came back in one pause is two changes the game reacts to, with no frame seeing either.
+        Runtime.Screen.FocusChanged += focused =>
+        {
+            if (_recording && _focus.Count < ReplayFile.MaxSizeMarks) _focus.Add(new FocusMark(_frames.Count, focused));
+        };
     }
 
     /// <summary>The attempt being played, as far as it has gone; null when none is.</summary>
@@ -159,8 +165,6 @@ public sealed class ReplayRecorder : RuntimeModule
         var screen = Runtime.Screen;
         var (w, h) = _sizes.Count > 0 ? (_sizes[^1].Width, _sizes[^1].Height) : (_start!.Width, _start.Height);
         if (screen.Width != w || screen.Height != h) _sizes.Add(new SizeMark(frame, screen.Width, screen.Height));
-        var focused = _focus.Count > 0 ? _focus[^1].Focused : _start!.Focused;
-        if (screen.HasFocus != focused) _focus.Add(new FocusMark(frame, screen.HasFocus));
     }
 
     protected override void FixedStep(float dt)

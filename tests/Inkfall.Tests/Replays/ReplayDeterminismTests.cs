@@ -55,4 +55,28 @@ public sealed class ReplayDeterminismTests(ITestOutputHelper output)
         }
         output.WriteLine($"{rerun}: {Attempts} attempts, {wins} won, all replayed identically");
     }
+
+    [Fact]
+    public void Focus_lost_and_regained_between_two_frames_is_heard_again_in_the_replay_before_the_same_frame()
+    {
+        var player = new LevelPlayer();
+        var screen = player.Runtime.Screen;
+        var heard = new List<(int Frame, bool Focused)>();
+        screen.FocusChanged += f => heard.Add((player.Runtime.Time.FrameCount, f));
+        player.Load(3);
+        player.Frames(10);
+        // The window went to the background and came back while no frame ran.
+        screen.SetFocus(false);
+        screen.SetFocus(true);
+        player.Frames(10);
+        screen.SetFocus(false);
+        player.Frames(3);
+        var replay = ReplayRecorder.Of(player.Runtime).Current()!;
+
+        var replayed = new List<(int Frame, bool Focused)>();
+        ReplayCheck.Play(replay, runtime => runtime.Screen.FocusChanged += f => replayed.Add((runtime.Time.FrameCount, f)));
+
+        Assert.Equal(3, heard.Count);
+        Assert.Equal(heard, replayed);
+    }
 }
