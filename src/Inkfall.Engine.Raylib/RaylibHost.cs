@@ -126,8 +126,8 @@ public sealed class RaylibHost : IDisposable
     // frame: a request is kept here from the poll that brought it.
     private bool _closeAsked;
 
-    /// <summary>True once the player has asked to close the window.</summary>
-    public bool CloseRequested => IsOpen && (_closeAsked || X11Errors.WindowLost);
+    /// <summary>True once the player has asked to close the window, or the game to quit.</summary>
+    public bool CloseRequested => IsOpen && (_closeAsked || Runtime.QuitRequested || X11Errors.WindowLost);
 
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no

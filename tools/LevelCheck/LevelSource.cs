@@ -10,7 +10,8 @@ namespace Inkfall.LevelCheck;
 /// (`--file PATH`, each played as the template of the number in its name "Level N.json", or of
 /// the number after `--as`). A file on disk stands in for the shipped one of its number
 /// in every attempt, and is read and built as the game reads it, so its mistakes show as the
-/// game's would.
+/// game's would. With `--steady` every attempt is played with the player's steady-strokes
+/// setting on, so the pen smooths the strokes as it would for that player.
 /// </summary>
 public sealed partial class LevelSource
 {
@@ -18,7 +19,16 @@ public sealed partial class LevelSource
 
     private readonly SortedDictionary<int, string> _files;
 
-    private LevelSource(SortedDictionary<int, string> files) => _files = files;
+    private readonly bool _steady;
+
+    private LevelSource(SortedDictionary<int, string> files, bool steady = false) => (_files, _steady) = (files, steady);
+
+    public const string SteadyOption = "--steady";
+
+    /// <summary>The same levels, played with steady strokes on.</summary>
+    public LevelSource WithSteadyStrokes() => new(_files, steady: true);
+
+    public bool SteadyStrokes => _steady;
 
     /// <summary>Level files on disk by number; null with the reason when a path or its number cannot be used.</summary>
     public static LevelSource? FromFiles(IReadOnlyList<(string Path, int? Number)> given, out string? error)
@@ -81,9 +91,10 @@ public sealed partial class LevelSource
     private static SceneObject Build(int number, LevelFile file) =>
         LevelBuilder.Build(file, GamePieces.Catalog(), "Level " + number.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Puts the files on disk in place of the shipped templates of their numbers.</summary>
+    /// <summary>Puts the files on disk in place of the shipped templates of their numbers, and stores the pen's setting.</summary>
     public void Install(Runtime runtime)
     {
+        if (_steady) runtime.Settings.SetInt(Comfort.KEY_STEADY_STROKES, 1);
         foreach (var n in _files.Keys)
         {
             var number = n;
@@ -94,6 +105,7 @@ public sealed partial class LevelSource
     /// <summary>The options that give a worker process this source.</summary>
     public IEnumerable<string> Arguments()
     {
+        if (_steady) yield return SteadyOption;
         foreach (var (n, path) in _files)
         {
             yield return "--file";

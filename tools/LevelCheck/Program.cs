@@ -18,10 +18,11 @@ namespace Inkfall.LevelCheck;
 /// `--file PATH` checks a level file on disk instead of the shipped ones (repeatable; the number
 /// comes from its name "Level N.json", or from `--as N` after it). Exit 1 when a level file is
 /// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
-/// naive stroke, and under `--difficulty` when a level breaks a difficulty bound.
+/// naive stroke, and under `--difficulty` when a level breaks a difficulty bound. `--steady` plays
+/// every attempt with the steady-strokes setting on (the pen smooths the strokes).
 /// `--replay FILE|DIR` plays replay files headless instead (exit 1 when one is damaged or its
-/// result or deciding step differs); `--write-replays DIR` keeps each winning hint and jittered
-/// hint played in the process as a replay file.
+/// result, deciding step or pose differs); `--write-replays DIR` keeps each winning hint and
+/// jittered hint played in the process as a replay file.
 /// </summary>
 public static class Program
 {
@@ -37,6 +38,7 @@ public static class Program
         var difficulty = false;
         int[]? worker = null;
         var lazyOnly = false;
+        var steady = false;
         var files = new List<(string Path, int? Number)>();
         string? replays = null;
         for (var i = 0; i < args.Count; i++)
@@ -64,6 +66,9 @@ public static class Program
                 case DifficultyCheck.LazyOnlyOption:
                     lazyOnly = true;
                     break;
+                case LevelSource.SteadyOption:
+                    steady = true;
+                    break;
                 case "--file" when i + 1 < args.Count:
                     files.Add((args[i + 1], null));
                     i++;
@@ -84,7 +89,7 @@ public static class Program
                     i++;
                     break;
                 default:
-                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--replay FILE|DIR] [--write-replays DIR]");
+                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--steady] [--replay FILE|DIR] [--write-replays DIR]");
                     return 2;
             }
         }
@@ -99,6 +104,7 @@ public static class Program
             source = given;
         }
         if (replays != null) return ReplayRun.Check(replays, source, o) ? 0 : 1;
+        if (steady) source = source.WithSteadyStrokes();
         if (worker != null)
         {
             DifficultyCheck.Work(worker[0], worker[1], only, source, o, lazyOnly);

@@ -19,6 +19,29 @@ internal sealed class UiPass(TextureCache textures, TextDrawer text)
         var canvases = runtime.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace && canvases[i].IsActiveAndEnabled) DrawCanvas(runtime, canvases[i], toWindow);
+        DrawFocusRing(runtime, ox, oy);
+    }
+
+    private static readonly RColor RingOuter = new(42, 26, 62, 255);
+    private static readonly RColor RingInner = new(255, 210, 63, 255);
+
+    /// <summary>A dark and a bright round ring just outside the control with the keyboard's focus: it reads on any colour.</summary>
+    private static void DrawFocusRing(Runtime runtime, int ox, int oy)
+    {
+        if (runtime.Ui.Keyboard.Ring is not { } control || control.SceneObject.GetComponent<RectTransform>() is not { } rt) return;
+        var r = runtime.Ui.ScreenRectOf(rt);
+        var unit = MathF.Max(1f, runtime.Screen.Height / 960f);
+        var radius = (control.TargetGraphic as Image)?.CornerRadius * r.Width / MathF.Max(1f, rt.Rect.Width) ?? 0f;
+        Ring(r, ox, oy, 7f * unit, radius, 4f * unit, RingOuter);
+        Ring(r, ox, oy, 4f * unit, radius, 3f * unit, RingInner);
+    }
+
+    private static void Ring(Rect r, int ox, int oy, float outset, float radius, float thickness, RColor color)
+    {
+        var w = r.Width + 2f * outset;
+        var h = r.Height + 2f * outset;
+        var roundness = Math.Clamp(2f * (radius + outset) / MathF.Max(1f, MathF.Min(w, h)), 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(new Raylib_cs.Rectangle(ox + r.X - outset, oy + r.Y - outset, w, h), roundness, 12, thickness, color);
     }
 
     /// <summary>World-space canvases seen through <paramref name="cam"/>, after its scene.</summary>

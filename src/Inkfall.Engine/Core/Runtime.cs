@@ -56,6 +56,11 @@ public sealed class Runtime
     /// <summary>The player's settings store; the host sets the SQLite one, tests keep the in-memory one.</summary>
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
 
+    /// <summary>The game asked to end: the host closes the window as if the player had.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Play logic draws from this one; seeded, so the same seed replays the same game.</summary>
     public Rand Random { get; }
 

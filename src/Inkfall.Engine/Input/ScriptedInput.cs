@@ -43,4 +43,12 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public ScriptedInput Tap(Vector2 screen) => Press(screen).Release(screen);
+
+    /// <summary>A key pressed for one frame (with <paramref name="held"/>, such as Shift, down with it) and let go in the next, the pointer up and still.</summary>
+    public ScriptedInput Key(int key, params int[] held)
+    {
+        var at = _queue.Count > 0 ? _queue.Last().PointerPosition : _last.PointerPosition;
+        Enqueue(new InputSample { PointerPosition = at, KeysDown = [key, .. held] });
+        return Enqueue(new InputSample { PointerPosition = at });
+    }
 }

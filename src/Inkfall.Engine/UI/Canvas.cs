@@ -28,6 +28,9 @@ public sealed class Canvas : Component
     }
 
     public Vector2 ReferenceResolution = DefaultReferenceResolution;
+
+    /// <summary>A screen-space canvas drawn larger by the interface's <see cref="UiModule.Scale"/> (the player's setting).</summary>
+    public bool FollowsUiScale;
     public CanvasScaleMode ScaleMode = CanvasScaleMode.Expand;
 
     /// <summary>Camera a world-space canvas is seen through; null is the main camera.</summary>
@@ -74,8 +77,9 @@ public sealed class Canvas : Component
             rt.SetRootRect(rt.SizeDelta);
             return;
         }
-        var screen = (Runtime ?? Runtime.Current).Screen;
-        ScaleFactor = ScaleFor(screen.Width, screen.Height);
+        var runtime = Runtime ?? Runtime.Current;
+        var screen = runtime.Screen;
+        ScaleFactor = ScaleFor(screen.Width, screen.Height) * (FollowsUiScale ? runtime.Ui.Scale : 1f);
         var size = new Vector2(screen.Width, screen.Height) / ScaleFactor;
         rt.SetRootRect(size);
         var t = Transform;

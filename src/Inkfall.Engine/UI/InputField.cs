@@ -65,6 +65,9 @@ public sealed class InputField : Selectable
 
     internal override void Click() { }
 
+    // From the keyboard, Enter starts typing as a press on the field does.
+    internal override void Submit() => Runtime!.Ui.Focus(this);
+
     internal void SetFocused(bool focused, double realtime)
     {
         IsFocused = focused;

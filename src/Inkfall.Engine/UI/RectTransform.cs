@@ -117,6 +117,18 @@ public sealed class RectTransform : Component
         _placed = true;
     }
 
+    /// <summary>
+    /// Right after its layout: the rectangle grown by <paramref name="k"/> about the pivot and the
+    /// element scaled by 1 / <paramref name="k"/>, so it covers the same place with its content at
+    /// the size it would have on a canvas <paramref name="k"/> times smaller.
+    /// </summary>
+    internal void Unscale(float k)
+    {
+        _rect = new Rect(_rect.X * k, _rect.Y * k, _rect.Width * k, _rect.Height * k);
+        var scale = new Vector3(1f / k, 1f / k, 1f);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+    }
+
     /// <summary>A canvas root's rectangle, set by its canvas; its transform is not touched.</summary>
     internal void SetRootRect(Vector2 size)
     {

@@ -15,6 +15,12 @@ public abstract class Selectable : Component
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.7f, 0.7f, 0.7f, 0.55f);
 
+    /// <summary>Where the keyboard's focus lands first among the controls the player can reach.</summary>
+    public bool FocusFirst;
+
+    /// <summary>What Escape presses while the player can reach it: a popup's close button, a dialog's "no".</summary>
+    public bool IsCancel;
+
     [NonCopied] internal bool GroupInteractable = true;
 
     /// <summary>The element it tints; by default the image or label on its own object.</summary>
@@ -63,4 +69,14 @@ public abstract class Selectable : Component
 
     /// <summary>Pressed and released over it while interactable.</summary>
     internal abstract void Click();
+
+    /// <summary>Enter or Space while it has the keyboard's focus: a click, unless the control says otherwise.</summary>
+    internal virtual void Submit() => Click();
+
+    /// <summary>
+    /// Left or Right (<paramref name="step"/> −1 or +1) while it has the keyboard's focus. A
+    /// control with a value to step (a slider) moves it and returns true; the others leave the
+    /// arrow to move the focus.
+    /// </summary>
+    protected internal virtual bool Nudge(int step) => false;
 }

@@ -52,6 +52,16 @@ public sealed class Slider : Selectable
 
     internal override void Click() { }
 
+    /// <summary>How far Left and Right move the value while the slider has the keyboard's focus.</summary>
+    public float KeyStep = 0.1f;
+
+    protected internal override bool Nudge(int step)
+    {
+        if (!(KeyStep > 0f)) return false;
+        Value = MathF.Round((_value + step * KeyStep) / KeyStep) * KeyStep;
+        return true;
+    }
+
     private void Follow()
     {
         if (Runtime == null || !Runtime.Ui.ScreenPointToLocal(Track, Runtime.Input.PointerPosition, out var local)) return;

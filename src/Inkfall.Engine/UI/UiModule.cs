@@ -28,10 +28,33 @@ public sealed class UiModule : RuntimeModule
     /// <summary>Root canvases in drawing order (ascending sorting order), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
 
+    private float _scale = 1f;
+
+    /// <summary>
+    /// How much larger than designed the canvases that follow it (<see cref="Canvas.FollowsUiScale"/>)
+    /// draw everything: their reference area shrinks by it, so text and buttons grow.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            var s = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (s == _scale) return;
+            _scale = s;
+            Invalidate();
+        }
+    }
+
     /// <summary>Immediate-mode labels asked for during this frame.</summary>
     public IReadOnlyList<GuiLabel> GuiLabels => _guiLabels;
 
     public InputField? Focused { get; private set; }
+
+    /// <summary>Tab, the arrows, Enter and Escape over the controls within reach, and the ring the backend draws.</summary>
+    public KeyboardFocus Keyboard { get; }
+
+    public UiModule() => Keyboard = new KeyboardFocus(this);
 
     /// <summary>The element under the pointer as of this frame's start, or null.</summary>
     public Graphic? PointerTarget { get; private set; }
@@ -67,7 +90,9 @@ public sealed class UiModule : RuntimeModule
         _guiLabels.Clear();
         Layout();
         HandlePointer();
+        var editing = Focused != null;
         HandleKeyboard();
+        Keyboard.Frame(editing);
     }
 
     /// <summary>Places every element of every canvas and rebuilds the draw lists, unless nothing they depend on changed.</summary>
@@ -109,17 +134,25 @@ public sealed class UiModule : RuntimeModule
         _laidOut = _version;
     }
 
-    private static void Walk(Canvas canvas, SceneObject obj, in Rect parentRect, float alpha, bool blocks, bool interactable, bool isRoot)
+    private void Walk(Canvas canvas, SceneObject obj, in Rect parentRect, float alpha, bool blocks, bool interactable, bool isRoot)
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         var components = obj.Components;
         RectTransform? rt = null;
+        FitInParent? fit = null;
+        var designed = false;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case RectTransform r:
                     rt = r;
+                    break;
+                case FitInParent f:
+                    fit = f;
+                    break;
+                case KeepsDesignedSize:
+                    designed = true;
                     break;
                 case CanvasGroup { Enabled: true } g:
                     alpha *= g.Alpha;
@@ -128,7 +161,13 @@ public sealed class UiModule : RuntimeModule
                     break;
             }
         }
-        if (rt != null && !isRoot) rt.LayoutIn(parentRect);
+        if (rt != null && !isRoot)
+        {
+            rt.LayoutIn(parentRect);
+            var drawnLarger = canvas.FollowsUiScale ? _scale : 1f;
+            if (designed) rt.Unscale(drawnLarger);
+            fit?.Apply(rt, parentRect, drawnLarger);
+        }
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -244,7 +283,7 @@ public sealed class UiModule : RuntimeModule
         Call(field, "OnEndEdit", static s => ((InputField)s).OnEndEdit.Invoke(((InputField)s).Text));
     }
 
-    private void Call(Selectable s, string hook, Action<Selectable> action)
+    internal void Call(Selectable s, string hook, Action<Selectable> action)
     {
         try
         {

@@ -13,6 +13,7 @@ public sealed partial class DrawingManager
     {
         if (path == null || mousePointer == null) return;
         var p = mousePointer.Transform.Position;
+        _steady.Begin(p, Comfort.SteadyStrokes);
         clone = SceneObject.Instantiate(path, p, Quaternion.Identity);
         clone.Name = ObjectNames.DRAWING_PREFIX + cloneNumber;
         cloneNumber++;
@@ -62,14 +63,18 @@ public sealed partial class DrawingManager
         }
     }
 
-    /// <summary>Records the pointer's position when it is farther than <see cref="verticesDistance"/> from the last point.</summary>
+    /// <summary>
+    /// Records the pointer's position (with steady strokes, the point trailing it) when it is
+    /// farther than <see cref="verticesDistance"/> from the last point.
+    /// </summary>
     public void DrawVisibleLine()
     {
         if (!_strokeUnderway || mousePointer == null || posCount >= newVerticies_.Count) return;
-        var p = mousePointer.Transform.Position;
+        var pointer = mousePointer.Transform.Position;
+        var p = _steady.Follow(pointer);
         if (Vector2.Distance(new Vector2(p.X, p.Y), newVerticies_[posCount]) <= verticesDistance) return;
         // A pointer squeezed into a solid (a platform moving onto it) records nothing until it is out.
-        if (!RoomForPointer(p - new Vector3(offsetX, offsetY, 0))) return;
+        if (!RoomForPointer(pointer - new Vector3(offsetX, offsetY, 0))) return;
 
         posCount++;
         var announced = Announced(p);

@@ -80,6 +80,11 @@ public sealed partial class DrawingManager
 
     private void Release()
     {
+        if (_steady.On && canDraw)
+        {
+            _steady.CatchUp();
+            DrawVisibleLine();
+        }
         if (newVerticies.Count >= 2)
         {
             canDraw = true;

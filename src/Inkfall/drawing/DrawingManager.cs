@@ -134,6 +134,7 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     private bool _strokeUnderway;
 
     private SolidMirror? _mirror;
+    private readonly SteadyPen _steady = new();
     private Rigidbody2D? _pointerBody;
     private TargetJoint2D? _pointerJoint;
     private CircleCollider2D? _pointerCollider;

@@ -8,4 +8,7 @@ public static class StorageKeys
 
     /// <summary>1 once the player has placed the first point of a stroke; interstitials wait for it.</summary>
     public const string START_GAME = "start_game";
+
+    /// <summary>The interface's size in percent: 100, 125 or 150 (<see cref="UiScaleSetting"/>).</summary>
+    public const string UI_SCALE = "ui_scale";
 }

@@ -67,7 +67,7 @@ public sealed class AllianceView : Behaviour
         if (manager?.stateResult == RESULT.WIN || !isAlive) return;
         isAlive = false;
         CameraShake.Instance.shakeDuration = CharacterBreak.ShakeSeconds;
-        manager?.ShowRed();
+        if (!Comfort.ReducedMotion) manager?.ShowRed();
         SoundManager.Instance?.Play(SoundNames.BREAK, false, 1, -1);
         CharacterBreak.ShowCrash(Transform);
         if (Data.GetVibrateStatus() == 1) VibrationController.VibrateShort();

@@ -19,6 +19,8 @@ public sealed class CameraShake : Singleton<CameraShake>
     protected override void Update()
     {
         if (camTransform == null) return;
+        // Reduced motion: the shake is dropped, not shortened (the store is read only while one is asked for).
+        if (shakeDuration > 0 && Comfort.ReducedMotion) shakeDuration = 0f;
         if (shakeDuration > 0)
         {
             // Cosmetic randomness: a shake must never change how the level plays.

@@ -41,6 +41,8 @@ public sealed class ElevatorView : ActiveItemView
     public bool isMoveNegative;
     public bool isMove = true;
 
+    [NonCopied] private bool? _steadyArrow;
+
     public bool IsMoveNegative => isMoveNegative;
 
     protected override void Start()
@@ -167,6 +169,13 @@ public sealed class ElevatorView : ActiveItemView
 
     private void Blink()
     {
+        // Reduced motion: the arrow of the first direction stays lit instead of blinking.
+        _steadyArrow ??= Comfort.ReducedMotion;
+        if (_steadyArrow == true)
+        {
+            if ((isNegative ? negativeMesh : positiveMesh) is { } lit && greenMar != null) lit.Material = greenMar;
+            return;
+        }
         countTimePreMove += Time.DeltaTime;
         if (countTimePreMove < BlinkHalfPeriod) return;
         countTimePreMove = 0;

@@ -45,6 +45,7 @@ internal static class HouseAdLook
 
         var closeButton = UiKit.Button(root, "BtnClose", UiKit.TopRight, new Vector2(-110, -110), new Vector2(140, 140), ButtonLook.Slate, close);
         UiKit.Picture(closeButton.SceneObject, "Icon", UiArt.CloseIcon, UiKit.Centre, Vector2.Zero, 84f);
+        closeButton.IsCancel = true;
         return new FullScreenParts(root, title, countdown, progress);
     }
 

@@ -16,6 +16,11 @@ public sealed record Replay
     public required int Level { get; init; }
     public required int Template { get; init; }
     public required int Skin { get; init; }
+
+    /// <summary>The settings that change play: the pen's smoothing, reduced motion (no camera shake, short popups) and the interface's size in percent.</summary>
+    public bool SteadyStrokes { get; init; }
+    public bool ReducedMotion { get; init; }
+    public int UiScale { get; init; } = 100;
     public required ulong Seed { get; init; }
     public required ulong CosmeticSeed { get; init; }
     public required TimeMark Start { get; init; }

@@ -14,6 +14,7 @@ namespace Inkfall;
 /// </summary>
 /// <example>
 /// { "format": "inkfall-replay", "version": 1, "game": "1.0.0", "level": 3, "template": 3, "skin": 1,
+///   "settings": { "steadyStrokes": false, "reducedMotion": false, "uiScale": 100 },
 ///   "seed": "9e3779b97f4a7c15", "cosmeticSeed": "…", "time": { "game": 4.1, "unscaled": 4.1, "fixed": 4.08,
 ///   "accumulator": 0.004, "frame": 250, "scale": 1 }, "screen": { "width": 540, "height": 960, "focused": true },
 ///   "frames": [0.016666668, …], "pointer": [[0, 270, 480, 0], [61, 120.5, 300, 1], …],
@@ -49,9 +50,10 @@ public static class ReplayFile
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly string[] TopKeys =
-        ["format", "version", "game", "level", "template", "skin", "seed", "cosmeticSeed", "time", "screen", "frames", "pointer", "keys", "sizes", "focus", "result", "resultStep", "resultFrame", "pose"];
+        ["format", "version", "game", "level", "template", "skin", "settings", "seed", "cosmeticSeed", "time", "screen", "frames", "pointer", "keys", "sizes", "focus", "result", "resultStep", "resultFrame", "pose"];
     private static readonly string[] TimeKeys = ["game", "unscaled", "fixed", "accumulator", "frame", "scale"];
     private static readonly string[] ScreenKeys = ["width", "height", "focused"];
+    private static readonly string[] SettingKeys = ["steadyStrokes", "reducedMotion", "uiScale"];
     private static readonly string[] Results = ["WIN", "LOSE", "NONE"];
 
     public static string ToJson(Replay r)
@@ -66,6 +68,11 @@ public static class ReplayFile
             w.WriteNumber("level", r.Level);
             w.WriteNumber("template", r.Template);
             w.WriteNumber("skin", r.Skin);
+            w.WriteStartObject("settings");
+            w.WriteBoolean("steadyStrokes", r.SteadyStrokes);
+            w.WriteBoolean("reducedMotion", r.ReducedMotion);
+            w.WriteNumber("uiScale", r.UiScale);
+            w.WriteEndObject();
             w.WriteString("seed", r.Seed.ToString("x16", CultureInfo.InvariantCulture));
             w.WriteString("cosmeticSeed", r.CosmeticSeed.ToString("x16", CultureInfo.InvariantCulture));
             w.WriteStartObject("time");
@@ -163,6 +170,9 @@ public static class ReplayFile
             var count = frameSeconds.Length;
             var time = f.Keys(top["time"], TimeKeys, "time", required: TimeKeys);
             var screen = f.Keys(top["screen"], ScreenKeys, "screen", required: ScreenKeys);
+            var settings = f.Keys(top["settings"], SettingKeys, "settings", required: SettingKeys);
+            var uiScale = f.Int(settings["uiScale"], "settings.uiScale", 0, 1000);
+            if (Array.IndexOf(UiScaleSetting.Steps, uiScale) < 0) throw f.Error("settings.uiScale", $"{uiScale} is not one of {string.Join(", ", UiScaleSetting.Steps)}");
             var resultStep = f.Int(top["resultStep"], "resultStep", 0, count * (int)(MaxFrameSeconds / 0.02f + 1));
             var resultFrame = f.Int(top["resultFrame"], "resultFrame", 0, count - 1);
             var result = f.Text(top["result"], "result");
@@ -173,6 +183,9 @@ public static class ReplayFile
                 Level = f.Int(top["level"], "level", 1, MaxLevel),
                 Template = f.Int(top["template"], "template", 1, CONFIG.TOTAL_LEVEL),
                 Skin = f.Int(top["skin"], "skin", 0, MaxSkin),
+                SteadyStrokes = f.Bool(settings["steadyStrokes"], "settings.steadyStrokes"),
+                ReducedMotion = f.Bool(settings["reducedMotion"], "settings.reducedMotion"),
+                UiScale = uiScale,
                 Seed = f.Seed(top["seed"], "seed"),
                 CosmeticSeed = f.Seed(top["cosmeticSeed"], "cosmeticSeed"),
                 Start = new TimeMark(

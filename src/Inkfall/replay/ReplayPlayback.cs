@@ -37,7 +37,7 @@ public sealed class ReplayPlayback : IInputSource
     public (Vector2 At, bool Down) Pointer =>
         _pointer >= 0 ? (new Vector2(_replay.Pointer[_pointer].X, _replay.Pointer[_pointer].Y), _replay.Pointer[_pointer].Down) : (default, false);
 
-    /// <summary>Stores the attempt's level and skin and loads its scene as it was loaded when it was recorded.</summary>
+    /// <summary>Stores the attempt's level, skin and play settings and loads its scene as it was loaded when it was recorded.</summary>
     public void Begin()
     {
         _runtime.MakeCurrent();
@@ -45,6 +45,10 @@ public sealed class ReplayPlayback : IInputSource
         Data.SetLevel(_replay.Level);
         Data.SetPlayLevel(_replay.Template);
         Data.SetSkinPlayer(_replay.Skin);
+        Comfort.SteadyStrokes = _replay.SteadyStrokes;
+        Comfort.ReducedMotion = _replay.ReducedMotion;
+        _runtime.Settings.SetInt(StorageKeys.UI_SCALE, _replay.UiScale);
+        UiScaleSetting.Apply(_runtime);
         _runtime.Screen.Width = _replay.Width;
         _runtime.Screen.Height = _replay.Height;
         _runtime.Screen.SetFocus(_replay.Focused);

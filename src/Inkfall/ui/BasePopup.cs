@@ -14,6 +14,9 @@ public abstract class BasePopup : Behaviour
     private const float SettleSeconds = 0.1f;
     private const float ShrinkSeconds = 0.3f;
 
+    // Reduced motion: a short grow without the overshoot, and a short shrink.
+    private const float CalmSeconds = 0.1f;
+
     public virtual void Show()
     {
         Time.TimeScale = 0f;
@@ -25,6 +28,11 @@ public abstract class BasePopup : Behaviour
         // A close still animating would otherwise finish after this opening and hide the popup again.
         Tweens.Kill(Transform);
         Transform.LocalScale = Vector3.Zero;
+        if (Comfort.ReducedMotion)
+        {
+            Transform.ScaleTo(1f, CalmSeconds).SetUnscaled();
+            return;
+        }
         Transform.ScaleTo(1.1f, GrowSeconds).SetUnscaled()
             .OnComplete(() => Transform.ScaleTo(1f, SettleSeconds).SetUnscaled());
     }
@@ -32,7 +40,7 @@ public abstract class BasePopup : Behaviour
     public virtual void Hide()
     {
         Tweens.Kill(Transform);
-        Transform.ScaleTo(0f, ShrinkSeconds).SetUnscaled().OnComplete(OnClosed);
+        Transform.ScaleTo(0f, Comfort.ReducedMotion ? CalmSeconds : ShrinkSeconds).SetUnscaled().OnComplete(OnClosed);
     }
 
     private void OnClosed()

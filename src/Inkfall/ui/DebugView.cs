@@ -42,6 +42,8 @@ public sealed class DebugView : Behaviour
         }
     }
 
+    public void ClickButtonClose() => panel?.SetActive(false);
+
     public void OnToggleChange(bool isOn) => CONFIG.IS_HACK_ADS = isOn;
 
     /// <summary>Only what the game sees changes: ads and remote values keep what the launch gave them.</summary>

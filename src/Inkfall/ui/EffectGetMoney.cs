@@ -23,7 +23,7 @@ public sealed class EffectGetMoney : Behaviour
         var from = Data.GetMoney();
         Tweens.Int(this, from, MyUtils.AddSaturated(from, bonus), CountSeconds, v => lbMoney.Text = MyUtils.formatMoney(v, ".")).SetUnscaled();
         var pulse = Tweens.Sequence(this);
-        if (lbMoney.Transform.Parent is { } counter)
+        if (lbMoney.Transform.Parent is { } counter && !Comfort.ReducedMotion)
         {
             pulse.Append(counter.ScaleTo(PulseScale, GrowSeconds).SetEase(Ease.Linear))
                 .Append(counter.ScaleTo(1f, ShrinkSeconds).SetEase(Ease.Linear));

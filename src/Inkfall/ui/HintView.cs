@@ -181,6 +181,21 @@ public sealed class HintView : Behaviour
         if (hintType == HINT_TYPE.TUTORIAL_CLICK) handClick?.SetActive(true);
     }
 
+    /// <summary>
+    /// The tapping hand on an item the level still waits for, whatever the view's type: the
+    /// demonstration is put away and only the hand shows, until a tap or the end check hides the view.
+    /// </summary>
+    public void ShowClickAt(Vector3 at)
+    {
+        if (handClick == null) return;
+        StopPass();
+        foreach (var segment in listLine) segment.SceneObject.SetActive(false);
+        handLine?.SetActive(false);
+        SceneObject.SetActive(true);
+        handClick.Transform.Position = new Vector3(at.X, at.Y, handClick.Transform.Position.Z);
+        handClick.SetActive(true);
+    }
+
     /// <summary>World positions of the waypoints, in order.</summary>
     public IReadOnlyList<Vector3> Waypoints()
     {

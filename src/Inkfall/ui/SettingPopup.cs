@@ -1,17 +1,26 @@
 using Inkfall.Engine.UI;
 using Inkfall.CoreSound;
+using Inkfall.Engine;
 
 namespace Inkfall;
 
 /// <summary>
-/// The settings popup: the sound and vibration switches and the volume slider. They read the
-/// store once, when the popup is created.
+/// The settings popup: the sound and vibration switches, the volume slider and the comfort
+/// switches. They read the store once, when the popup is created.
 /// </summary>
 public sealed class SettingPopup : BasePopup
 {
     public ToggleView? toggleSound;
     public ToggleView? toggleVibrate;
     public Slider? sliderVolume;
+    public ToggleView? toggleReducedMotion;
+    public ToggleView? toggleSteadyStrokes;
+
+    /// <summary>One button per interface size (<see cref="UiScaleSetting.Steps"/>); the stored one is lit.</summary>
+    public Image[] scaleSteps = [];
+
+    private static readonly Color ScaleOn = Color.FromHex("#43C463");
+    private static readonly Color ScaleOff = Color.FromHex("#B9B2C8");
 
     protected override void Awake() => Setup();
 
@@ -20,6 +29,31 @@ public sealed class SettingPopup : BasePopup
         if (toggleSound != null) toggleSound.isOn = Data.GetSoundStatus() == 1;
         if (toggleVibrate != null) toggleVibrate.isOn = Data.GetVibrateStatus() == 1;
         sliderVolume?.SetValueWithoutNotify(Data.GetSoundVolume());
+        UpdateScale();
+        SetupComfort();
+    }
+
+    private void SetupComfort()
+    {
+        if (toggleReducedMotion != null) toggleReducedMotion.isOn = Comfort.ReducedMotion;
+        if (toggleSteadyStrokes != null) toggleSteadyStrokes.isOn = Comfort.SteadyStrokes;
+    }
+
+    /// <summary>Takes effect at once for what starts next (a shake, a flash, a popup's tween); what was laid out with motion keeps it until the next attempt.</summary>
+    public void OnClickToggleReducedMotion()
+    {
+        if (toggleReducedMotion == null) return;
+        UiSound.Play(SoundNames.UI);
+        toggleReducedMotion.isOn = !toggleReducedMotion.isOn;
+        Comfort.ReducedMotion = toggleReducedMotion.isOn;
+    }
+
+    public void OnClickToggleSteadyStrokes()
+    {
+        if (toggleSteadyStrokes == null) return;
+        UiSound.Play(SoundNames.UI);
+        toggleSteadyStrokes.isOn = !toggleSteadyStrokes.isOn;
+        Comfort.SteadyStrokes = toggleSteadyStrokes.isOn;
     }
 
     /// <summary>The slider moved: stored at once and heard at once, on every sound playing or to come.</summary>
@@ -27,6 +61,24 @@ public sealed class SettingPopup : BasePopup
     {
         Data.SetSoundVolume(volume);
         SoundManager.Instance?.ApplyVolume();
+    }
+
+    public void OnClickScale(int percent)
+    {
+        UiSound.Play(SoundNames.UI);
+        UiScaleSetting.Set(percent);
+        UpdateScale();
+    }
+
+    public void UpdateScale()
+    {
+        var stored = UiScaleSetting.Stored();
+        for (var i = 0; i < scaleSteps.Length && i < UiScaleSetting.Steps.Length; i++)
+        {
+            var top = UiScaleSetting.Steps[i] == stored ? ScaleOn : ScaleOff;
+            scaleSteps[i].Color = top;
+            scaleSteps[i].GradientColor = Color.Lerp(top, Color.Black, 0.25f);
+        }
     }
 
     public void OnClickToggleSound()

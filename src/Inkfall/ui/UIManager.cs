@@ -30,6 +30,9 @@ public sealed class UIManager : Behaviour
     public CommandPopup? commandPopup;
     public RatePopup? ratePopup;
 
+    /// <summary>Asks before quitting, on Escape at the home screen.</summary>
+    public QuitPopup? quitPopup;
+
     /// <summary>The short message of <see cref="ShowNotify"/>.</summary>
     public ToastView? toast;
 
@@ -42,9 +45,28 @@ public sealed class UIManager : Behaviour
     {
         s_instance = this;
         MediationManager.onAdsStateChange += OnAdsStateChange;
+        if (Runtime is { } runtime) runtime.Ui.Keyboard.BackedOut += OnBackedOut;
     }
 
-    protected override void OnDestroy() => MediationManager.onAdsStateChange -= OnAdsStateChange;
+    protected override void OnDestroy()
+    {
+        MediationManager.onAdsStateChange -= OnAdsStateChange;
+        if (Runtime is { } runtime) runtime.Ui.Keyboard.BackedOut -= OnBackedOut;
+    }
+
+    // Escape with nothing to close: on the home screen, with its buttons in reach (no popup,
+    // dialog or ad over them), ask before quitting.
+    private void OnBackedOut()
+    {
+        if (homeScreen == null || !homeScreen.SceneObject.ActiveInHierarchy || quitPopup == null || IsOpen(quitPopup)) return;
+        var keyboard = Runtime!.Ui.Keyboard;
+        foreach (var go in homeScreen.listGo)
+        {
+            if (go.GetComponent<Engine.UI.Button>() is not { } button || !keyboard.IsReachable(button)) continue;
+            quitPopup.Show();
+            return;
+        }
+    }
 
     // The ad layer restarts time when a full-screen ad closes; a popup that was open under the
     // ad (the bonus money, asked for from the shop) keeps the game paused.

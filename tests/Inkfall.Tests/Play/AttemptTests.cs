@@ -8,7 +8,7 @@ namespace Inkfall.Tests.Play;
 /// <summary>Whole attempts in the real play scene, drawn with the pointer on a manual clock.</summary>
 public class AttemptTests
 {
-    private const string EnemyUnderAlly = """
+    internal const string EnemyUnderAlly = """
         {
           "objects": [
             {"id": "ground", "shape": "floor", "position": [0, -5.5], "size": [9.4, 1]},

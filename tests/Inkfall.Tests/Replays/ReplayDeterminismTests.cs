@@ -79,4 +79,20 @@ public sealed class ReplayDeterminismTests(ITestOutputHelper output)
         Assert.Equal(3, heard.Count);
         Assert.Equal(heard, replayed);
     }
+
+    [Fact]
+    public void A_stroke_laid_with_steady_strokes_on_replays_with_them_and_would_end_elsewhere_without()
+    {
+        var player = new LevelPlayer();
+        player.Runtime.Settings.SetInt(Comfort.KEY_STEADY_STROKES, 1);
+        var file = LevelSource.Shipped.Read(7);
+        player.Play(7, DifficultySample.Jittered(file, 7)[0]);
+        var replay = ReplayRecorder.Of(player.Runtime).Current()!;
+        Assert.True(replay.SteadyStrokes);
+
+        var read = ReplayFile.Read("steady.json", ReplayFile.ToJson(replay));
+        Assert.True(ReplayCheck.Play(read).Matches(replay));
+        Assert.NotEqual(replay.Pose, ReplayCheck.Play(read with { SteadyStrokes = false }).Pose);
+    }
 }
+

@@ -29,6 +29,7 @@ public sealed class ReplayFileTests
     [InlineData("\"seed\":\"", "\"seed\":\"zz", "field 'seed'")]
     [InlineData("\"level\":3,", "", "field 'level': is missing")]
     [InlineData("\"pose\":\"", "\"pose\":\"x", "field 'pose'")]
+    [InlineData("\"uiScale\":100", "\"uiScale\":110", "field 'settings.uiScale': 110 is not one of 100, 125, 150")]
     [InlineData("\"level\":3,", "\"level\":3,\"level\":4,", "field 'level': is given twice")]
     public void A_damaged_field_is_named(string from, string to, string expected)
     {

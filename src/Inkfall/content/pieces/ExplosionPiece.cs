@@ -11,7 +11,8 @@ public static class ExplosionPiece
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("FX_Explosion");
-        Burst(root, 1, 0f, 0.35f, 3.6f, 5f, ParticleLook.Glow, Palette.EyeWhite, Palette.Flame.WithAlpha(0f), Vector3.Zero);
+        var flash = PieceKit.Burst(root, 1, 0f, 0.35f, 3.6f, 5f, ParticleLook.Glow, Palette.EyeWhite, Palette.Flame.WithAlpha(0f));
+        flash.Gravity = Vector3.Zero;
         Burst(root, 34, 3.5f, 0.9f, 0.9f, 0.3f, ParticleLook.Disc, Palette.Blast, Palette.FlameHot.WithAlpha(0f), Vector3.Zero);
         Burst(root, 16, 2.2f, 1.4f, 0.7f, 1.3f, ParticleLook.Glow, Palette.Smoke.WithAlpha(0.8f), Palette.Smoke.WithAlpha(0f), new Vector3(0, 1.5f, 0));
         Burst(root, 18, 9f, 0.7f, 0.12f, 0.04f, ParticleLook.Disc, Palette.Flame, Palette.FlameHot.WithAlpha(0f), new Vector3(0, -8f, 0));
@@ -25,6 +26,8 @@ public static class ExplosionPiece
             p.SetScale(new Vector3(0.5f + 5.5f * e, 1f, 0.5f + 5.5f * e), "Ring");
             p.SetColor(Palette.Blast.WithAlpha(0.6f * (1f - t)), "Ring");
         });
+        // After the bursts: a flash already started on enable is switched off again.
+        root.AddComponent<FlashGate>().flash = flash;
         // The copies are not pooled: each one switches itself off when its bursts are long over.
         root.AddComponent<AutoHide>();
         return root;

@@ -6,7 +6,9 @@ namespace Inkfall;
 
 /// <summary>
 /// The two ends of a teleport: the violet entry, whose swirl turns inwards and whose zone takes
-/// what falls in, and the teal exit, whose swirl turns the other way and where it comes out.
+/// what falls in, and the green exit, whose swirl turns the other way and where it comes out.
+/// White chevrons on the rim point in at the entry and out at the exit, so the ends tell apart
+/// without their colours (and without their swirl, which stands still in a picture).
 /// </summary>
 public static class TeleportPiece
 {
@@ -15,6 +17,7 @@ public static class TeleportPiece
     public static SceneObject Entry()
     {
         var root = Portal("Teleport", Palette.PortalIn, Palette.PortalInCore, spin: -1f);
+        Chevrons(root, inwards: true);
         root.Tag = GameTags.TELEPORT;
         var zone = root.AddComponent<CircleCollider2D>();
         zone.Radius = Radius;
@@ -24,7 +27,37 @@ public static class TeleportPiece
         return root;
     }
 
-    public static SceneObject Exit() => Portal("TeleportExit", Palette.PortalOut, Palette.PortalOutCore, spin: 1f);
+    public static SceneObject Exit()
+    {
+        var root = Portal("TeleportExit", Palette.PortalOut, Palette.PortalOutCore, spin: 1f);
+        Chevrons(root, inwards: false);
+        return root;
+    }
+
+    private const int ChevronCount = 4;
+
+    /// <summary>Four chevrons on the rim band, their tips towards the centre (entry) or away from it (exit).</summary>
+    private static void Chevrons(SceneObject root, bool inwards)
+    {
+        // The rim's band lies between the core (0.85 × Radius) and the rim's edge (1.15 × Radius).
+        var (tip, ends) = inwards ? (Radius * 0.86f, Radius * 1.12f) : (Radius * 1.12f, Radius * 0.86f);
+        const float halfWidth = 0.08f;
+        for (var i = 0; i < ChevronCount; i++)
+        {
+            var a = PieceKit.Radians(45f + i * 360f / ChevronCount);
+            var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var across = new Vector2(-outward.Y, outward.X);
+            var t = outward * tip;
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                var e = outward * ends + across * (side * halfWidth);
+                var mid = (t + e) * 0.5f;
+                var d = e - t;
+                PieceKit.Block(root, "Chevron" + i, Palette.PortalMark, new Vector3(mid, 0.12f), new Vector3(d.Length() + 0.06f, 0.08f, 0.04f),
+                    MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+            }
+        }
+    }
 
     private static SceneObject Portal(string name, Color rim, Color core, float spin)
     {

@@ -5,12 +5,15 @@ using Inkfall.Engine.Physics;
 namespace Inkfall;
 
 /// <summary>
-/// A wheel: an orange rim with dark spokes on a black tyre. Switched off it is grey and still
+/// A wheel: an amber rim with dark spokes on a black tyre with grey treads (the treads tell it
+/// from a portal's rim without colour). Switched off it is grey and still
 /// (kinematic, no gravity); a tap switches it on and it rolls, breaking what it hits.
 /// </summary>
 public static class WheelPiece
 {
     public const float Radius = 0.5f;
+
+    private const int TreadCount = 10;
 
     public static readonly Material NormalMaterial = new("WheelOn", Palette.Wheel);
     public static readonly Material UnActiveMaterial = new("WheelOff", Palette.WheelOff);
@@ -35,6 +38,12 @@ public static class WheelPiece
         for (var i = 0; i < 3; i++)
             PieceKit.Block(root, "Spoke" + i, Palette.Tyre, new Vector3(0, 0, 0.14f), new Vector3(0.7f, 0.07f, 0.04f), i * 60f);
         PieceKit.Ball(root, "Hub", Palette.AllyBelly, new Vector3(0, 0, 0.18f), 0.16f);
+        for (var i = 0; i < TreadCount; i++)
+        {
+            var a = PieceKit.Radians(i * 360f / TreadCount);
+            var at = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (Radius - 0.055f) + new Vector3(0, 0, 0.12f);
+            PieceKit.Block(root, "Tread" + i, Palette.Tread, at, new Vector3(0.09f, 0.05f, 0.04f), i * 360f / TreadCount);
+        }
 
         view.dotView = dotView;
         view.rig = body;

@@ -88,6 +88,9 @@ public static class GamePlayScene
         var emoji = managerObj.AddChild("EmojiPos");
         emoji.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
         manager.emojiPos = emoji;
+        var cue = managerObj.AddComponent<WaitingCue>();
+        cue.manager = manager;
+        cue.halo = CueHalo.Build(managerObj);
         managerObj.SetActive(true);
         return manager;
     }

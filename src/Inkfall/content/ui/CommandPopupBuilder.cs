@@ -24,6 +24,7 @@ internal static class CommandPopupBuilder
         UiKit.Text(ads.SceneObject, "Label", "Get coins", 66f, Color.White, Color.FromHex("#145A24"), 6f, 70f, 20f);
         UiKit.AdBadge(ads.SceneObject);
         ads.IgnoresQuickRepeats = true;
+        ads.FocusFirst = true;
         popup.btnAds = ads;
         popup.bg = bg;
 

@@ -16,6 +16,7 @@ internal static class DebugViewBuilder
         // Presses on the panel must not reach the drawing below.
         panel.RaycastTarget = true;
         view.panel = panel.SceneObject;
+        panel.SceneObject.AddComponent<FitInParent>();
         var p = panel.SceneObject;
         UiKit.TextAt(p, "Title", "Debug", UiKit.Top, new Vector2(0f, -60f), new Vector2(500f, 80f), 56f, Color.FromHex("#FFD23F"), UiKit.Ink, 4f);
 
@@ -39,6 +40,10 @@ internal static class DebugViewBuilder
         var add = UiKit.Button(p, "BtnAddMoney", UiKit.Top, new Vector2(0f, -580f), new Vector2(420f, 130f), ButtonLook.Green, view.OnAddMoney, 44f, UiKit.Centre);
         UiKit.Picture(add.SceneObject, "Coin", UiArt.Coin, UiKit.Left, new Vector2(80f, 0f), 90f);
         UiKit.Text(add.SceneObject, "Label", "+" + UiText.Number(DebugView.MoneyStep), 60f, Color.White, Color.FromHex("#145A24"), 5f, 120f, 20f);
+        var close = UiKit.Button(p, "BtnClose", UiKit.TopRight, new Vector2(-16f, -16f), new Vector2(84f),
+            ButtonLook.Red, view.ClickButtonClose, 42f, UiKit.TopRight);
+        UiKit.Picture(close.SceneObject, "Icon", UiArt.CloseIcon, UiKit.Centre, Vector2.Zero, 52f);
+        close.IsCancel = true;
         panel.SceneObject.SetActive(false);
         return view;
     }

@@ -31,6 +31,8 @@ public static class GameUiBuilder
         var canvasObject = root.AddChild("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        canvas.FollowsUiScale = true;
+        UiScaleSetting.Apply(runtime);
 
         // Beneath the screens: it tints the level, not the buttons, and never takes a press.
         var fxRed = UiKit.Blocker(canvasObject, "FxRed", FxRedColor, FxRedColor);
@@ -51,6 +53,7 @@ public static class GameUiBuilder
         router.shopPopup = ShopPopupBuilder.Build(canvasObject);
         router.commandPopup = CommandPopupBuilder.Build(canvasObject);
         router.ratePopup = RatePopupBuilder.Build(canvasObject, router);
+        router.quitPopup = QuitPopupBuilder.Build(canvasObject);
         router.toast = ToastBuilder.Build(canvasObject);
         var debug = DebugViewBuilder.Build(canvasObject);
 

@@ -20,6 +20,8 @@ internal static class HomeScreenBuilder
     public static HomeScreen Build(SceneObject canvas, IDrawStartSource? drawingManager)
     {
         var root = UiKit.Fill(canvas, "HomeScreen");
+        // The two rows of buttons span the designed width already: drawn larger they would overlap.
+        root.AddComponent<KeepsDesignedSize>();
         var home = root.AddComponent<HomeScreen>();
         home.drawingManager = drawingManager;
 

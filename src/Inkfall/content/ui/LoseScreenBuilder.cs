@@ -28,10 +28,11 @@ internal static class LoseScreenBuilder
 
         UiKit.Picture(content, "Glow", UiArt.Glow, UiKit.Centre, new Vector2(0f, 240f), 700f, new Color(0.55f, 0.45f, 1f, 0.45f));
         UiKit.Picture(content, "Face", UiArt.SadFace, UiKit.Centre, new Vector2(0f, 240f), 400f);
-        UiKit.TextAt(content, "Title", "Level Failed", UiKit.Centre, new Vector2(0f, -70f), new Vector2(900f, 140f),
+        var title = UiKit.TextAt(content, "Title", "Level Failed", UiKit.Centre, new Vector2(0f, -70f), new Vector2(900f, 140f),
             112f, Color.White, Color.FromHex("#3A0CA3"), 8f);
-        UiKit.TextAt(content, "Subtitle", "Try again!", UiKit.Centre, new Vector2(0f, -200f), new Vector2(800f, 90f),
+        var subtitle = UiKit.TextAt(content, "Subtitle", "Try again!", UiKit.Centre, new Vector2(0f, -200f), new Vector2(800f, 90f),
             64f, Color.FromHex("#FFC2D4"), Color.FromHex("#3A0CA3"), 5f);
+        foreach (var line in (Label[])[title, subtitle]) line.Transform.Parent!.SceneObject.AddComponent<FitInParent>();
         SaveReplayButtonBuilder.Add(content, UiKit.Centre, new Vector2(0f, -400f));
         return screen;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine;
+using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
@@ -12,6 +13,7 @@ internal static class OfflineDialogBuilder
         UiKit.Blocker(root, "Backdrop", new Color(0.05f, 0.03f, 0.12f, 0.78f), new Color(0.02f, 0.01f, 0.06f, 0.86f));
         var panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(840f, 820f),
             PopupBuilder.PanelTop, PopupBuilder.PanelBottom, PopupBuilder.PanelRim, 56f).SceneObject;
+        panel.AddComponent<FitInParent>();
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(660f, 140f),
             ButtonLook.Red.Top, ButtonLook.Red.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", "No Connection", 72f, Color.White, Color.FromHex("#8A1010"), 6f, 30f, 30f);
@@ -24,6 +26,7 @@ internal static class OfflineDialogBuilder
         check._internetMessage = message;
         var settings = UiKit.Button(panel, "BtnWifi", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(560f, 150f),
             ButtonLook.Blue, check.GoToWifiSetting, 52f, UiKit.Bottom);
+        settings.FocusFirst = true;
         UiKit.Text(settings.SceneObject, "Label", "Network settings", 58f, Color.White, ButtonLook.Blue.Rim, 6f, 30f, 30f);
         root.SetActive(false);
         return root;

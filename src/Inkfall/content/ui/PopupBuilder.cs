@@ -25,12 +25,15 @@ internal static class PopupBuilder
         var popup = root.AddComponent<T>();
 
         panel = UiKit.Panel(root, "Panel", UiKit.Centre, Vector2.Zero, size, PanelTop, PanelBottom, PanelRim, 56f).SceneObject;
+        // Room for the close button, which stands out over the panel's corner.
+        panel.AddComponent<FitInParent>().Margin = 60f;
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(size.X - 180f, 140f),
             ribbonLook.Top, ribbonLook.Bottom, Color.White, 46f, 7f).SceneObject;
         UiKit.Text(ribbon, "Title", title, 76f, Color.White, ribbonLook.Rim, 6f, 30f, 30f);
 
         var closeButton = UiKit.Button(panel, "BtnClose", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(112f),
             ButtonLook.Red, close(popup), 56f, UiKit.Centre);
+        closeButton.IsCancel = true;
         UiKit.Picture(closeButton.SceneObject, "Icon", UiArt.CloseIcon, UiKit.Centre, Vector2.Zero, 70f);
         return popup;
     }

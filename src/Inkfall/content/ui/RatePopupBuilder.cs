@@ -42,12 +42,13 @@ internal static class RatePopupBuilder
             popup.stars[i] = lit.SceneObject;
         }
 
-        UiKit.PlainButton(panel, "BtnNoThank", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(380f, 100f),
+        var noThanks = UiKit.PlainButton(panel, "BtnNoThank", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#9A7A5A"), () =>
             {
                 popup.ClickButtonNoThank();
                 router.OffRatePopup();
             });
+        noThanks.IsCancel = true;
         return popup;
     }
 }

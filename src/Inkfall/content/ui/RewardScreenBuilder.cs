@@ -18,6 +18,7 @@ internal static class RewardScreenBuilder
 
         var panel = UiKit.Panel(root, "Panel", UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 1080f),
             Color.FromHex("#8A78FF"), Color.FromHex("#4433C8"), Color.White, 60f).SceneObject;
+        panel.AddComponent<FitInParent>();
         screen.coverable = panel;
         var ribbon = UiKit.Panel(panel, "Ribbon", UiKit.Top, new Vector2(0f, -6f), new Vector2(640f, 160f),
             Color.FromHex("#FFE066"), Color.FromHex("#FFA000"), Color.White, 50f, 8f).SceneObject;
@@ -44,6 +45,7 @@ internal static class RewardScreenBuilder
             "No, thanks", Color.FromHex("#E2DCFF"), screen.ClickButtonNoThank);
         // Either answer uncovers the win screen's buttons at the same place.
         take.IgnoresQuickRepeats = decline.IgnoresQuickRepeats = true;
+        take.FocusFirst = decline.IsCancel = true;
         return screen;
     }
 }

@@ -4,17 +4,38 @@ using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The settings popup: a row each for sound and vibration, an icon, a name and a switch.</summary>
+/// <summary>
+/// The settings popup: a row each for sound, vibration, volume, the interface size and the comfort
+/// settings, an icon, a name and a switch, a slider or a row of sizes. Rows are placed from the panel's top, so a taller panel only
+/// adds room below.
+/// </summary>
 internal static class SettingPopupBuilder
 {
     public static SettingPopup Build(SceneObject canvas)
     {
-        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, 860f),
+        var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, BaseHeight + ScaleRowHeight + ComfortRowsHeight),
             ButtonLook.Blue, p => p.Hide, out var panel);
         popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 190f, popup.OnClickToggleSound);
         popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -10f, popup.OnClickToggleVibrate);
         popup.sliderVolume = VolumeRow(panel, -210f, popup.OnVolumeChanged);
+        ScaleRow(panel, popup, -410f);
+        ComfortRows(popup, panel);
+        popup.toggleSound.SceneObject.GetComponent<Button>()!.FocusFirst = true;
         return popup;
+    }
+
+    // The panel's height for sound, vibration and volume; a row's y is from that panel's middle.
+    private const float BaseHeight = 860f;
+
+    private const float ScaleRowHeight = 200f;
+
+    private const float ComfortRowsHeight = 400f;
+
+    /// <summary>Reduced motion and steady strokes, under the interface size at the same pitch.</summary>
+    private static void ComfortRows(SettingPopup popup, SceneObject panel)
+    {
+        popup.toggleReducedMotion = Row(panel, "Reduced motion", ComfortIcons.MotionCalm, ComfortIcons.MotionRush, -610f, popup.OnClickToggleReducedMotion);
+        popup.toggleSteadyStrokes = Row(panel, "Steady strokes", ComfortIcons.StrokeSteady, ComfortIcons.StrokeShaky, -810f, popup.OnClickToggleSteadyStrokes);
     }
 
     private static ToggleView Row(SceneObject panel, string name, Sprite icon, Sprite iconOff, float y, Action onClick)
@@ -30,16 +51,36 @@ internal static class SettingPopupBuilder
         return toggle;
     }
 
-    // A row's cream panel, its icon on a blue badge and its name.
-    private static SceneObject RowFrame(SceneObject panel, string name, Sprite icon, float y, float labelWidth, out Image badge, out Image picture)
+    /// <summary>"Size": a badge, its name and one button per interface size, the chosen one lit.</summary>
+    private static void ScaleRow(SceneObject panel, SettingPopup popup, float y)
     {
-        var row = UiKit.Panel(panel, "Row" + name, UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(700f, 170f),
+        var row = RowFrame(panel, "Size", null, y, 130f, out var badge, out _);
+        UiKit.Text(badge.SceneObject, "Icon", "Aa", 56f, Color.White, ButtonLook.Blue.Rim, 4f);
+        var steps = UiScaleSetting.Steps;
+        popup.scaleSteps = new Image[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var percent = steps[i];
+            var step = UiKit.Button(row, "Scale" + UiText.Number(percent), UiKit.Left, new Vector2(365f + i * 132f, 0f), new Vector2(122f, 100f),
+                ButtonLook.Green, () => popup.OnClickScale(percent), 30f, UiKit.Centre);
+            UiKit.Text(step.SceneObject, "Label", UiText.Number(percent) + "%", 40f, Color.White, UiKit.Ink, 4f, 8f, 8f);
+            popup.scaleSteps[i] = step.SceneObject.GetComponent<Image>()!;
+        }
+        popup.UpdateScale();
+    }
+
+    // A row's cream panel, its icon (if any) on a blue badge and its name.
+    private static SceneObject RowFrame(SceneObject panel, string name, Sprite? icon, float y, float labelWidth, out Image badge, out Image? picture)
+    {
+        var row = UiKit.Panel(panel, "Row" + name, UiKit.Top, new Vector2(0f, y - 40f - BaseHeight / 2f), new Vector2(700f, 170f),
             Color.FromHex("#FFF4DD"), Color.FromHex("#FFE2B0"), Color.FromHex("#F0C27A"), 40f, 4f).SceneObject;
         badge = UiKit.Panel(row, "IconBack", UiKit.Left, new Vector2(85f, 0f), new Vector2(116f),
             ButtonLook.Blue.Top, ButtonLook.Blue.Bottom, Color.White, 58f, 5f);
-        picture = UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f);
+        picture = icon != null ? UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, 76f) : null;
         var label = PopupBuilder.Caption(row, "Name", name, UiKit.Left, new Vector2(165f + labelWidth / 2f, 0f), new Vector2(labelWidth, 100f), 54f);
         label.Alignment = TextAnchor.MiddleLeft;
+        label.WordWrap = true;
+        label.ShrinkToFit = true;
         return row;
     }
 

@@ -48,6 +48,7 @@ internal static class ShopPopupBuilder
         var view = image.SceneObject.AddComponent<ShopItemView>();
         var button = image.SceneObject.AddComponent<Button>();
         button.IgnoresQuickRepeats = true; // a card buys
+        button.FocusFirst = true; // every card: the keyboard starts on the first one
         button.OnClick.AddListener(view.OnClick);
 
         var card = image.SceneObject;

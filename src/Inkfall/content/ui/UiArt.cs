@@ -75,7 +75,7 @@ internal static class UiArt
     /// <summary>The loss backdrop: a night-blue gradient darkening towards the edges.</summary>
     public static Sprite LoseBackdrop => s_night.Value;
 
-    private static Sprite Glyph(string name, Func<Vector2, float> shape) => Glyph(name, shape, IconFill, IconEdge);
+    internal static Sprite Glyph(string name, Func<Vector2, float> shape) => Glyph(name, shape, IconFill, IconEdge);
 
     /// <summary>A shape filled with <paramref name="fill"/> inside an outline of <paramref name="edge"/>.</summary>
     private static Sprite Glyph(string name, Func<Vector2, float> shape, Color fill, Color edge)

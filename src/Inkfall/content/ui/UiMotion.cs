@@ -13,6 +13,7 @@ public abstract class UiMotion : Behaviour
     // Found, and its resting place taken, on the first frame it is there.
     private RectTransform? _rt;
     private Vector2 _rest;
+    private bool _still;
 
     protected override void LateUpdate()
     {
@@ -21,7 +22,10 @@ public abstract class UiMotion : Behaviour
             _rt = GetComponent<RectTransform>();
             if (_rt == null) return;
             _rest = _rt.AnchoredPosition;
+            // Read once per scene: with reduced motion the element stays where it was laid out.
+            _still = Comfort.ReducedMotion;
         }
+        if (_still) return;
         _rt.AnchoredPosition = _rest + Offset(Time.UnscaledTime);
     }
 

@@ -25,6 +25,7 @@ internal static class WinScreenBuilder
         var panel = UiKit.Panel(root, "Panel", UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 1120f),
             Color.FromHex("#FFFBEF"), Color.FromHex("#FFE3A8"), Color.FromHex("#F0A030"), 60f).SceneObject;
         win.coverable = panel;
+        panel.AddComponent<FitInParent>();
         UiKit.Picture(panel, "Glow", UiArt.Glow, UiKit.Top, new Vector2(0f, -230f), 760f, new Color(1f, 0.85f, 0.3f, 0.75f));
         UiKit.Picture(panel, "StarLeft", UiArt.Star, UiKit.Top, new Vector2(-220f, -250f), 160f);
         UiKit.Picture(panel, "StarRight", UiArt.Star, UiKit.Top, new Vector2(220f, -250f), 160f);
@@ -48,12 +49,14 @@ internal static class WinScreenBuilder
         UiKit.Picture(doubled, "Coin", UiArt.Coin, UiKit.Left, new Vector2(26f, 0f), 52f);
         win.lbDouble = UiKit.Text(doubled, "LbDouble", "+200", 50f, Color.FromHex("#FFF3B0"), Color.FromHex("#145A24"), 5f, 58f, 0f);
         UiKit.AdBadge(yes.SceneObject);
+        yes.FocusFirst = true;
         win.btnYes = yes;
         win.yesObj = UiKit.Node(yes.SceneObject, "YesPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
         var no = UiKit.PlainButton(panel, "BtnNo", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(380f, 100f),
             "No, thanks", Color.FromHex("#9C6B30"), win.ClickButtonNoThank);
         win.btnNo = no;
+        no.IsCancel = true;
         yes.IgnoresQuickRepeats = no.IgnoresQuickRepeats = true;
         win.noObj = UiKit.Node(no.SceneObject, "NoPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
