@@ -41,8 +41,9 @@ public sealed class ReplayDeterminismTests(ITestOutputHelper output)
             var replay = recorder.Current() ?? throw new InvalidOperationException("nothing was recorded");
             recorded.Add((replay, pose, $"attempt {i}: level {level}, a {stroke.Family} stroke"));
         }
+        // The next scene load ends the last attempt and hands it over whole.
         player.Load(levels[0]);
-        Assert.Same(recorded[^1].Replay.Frames.Count == ended!.Frames.Count ? ended : null, ended);
+        Assert.Equal(recorded[^1].Replay.Frames, ended?.Frames);
 
         var wins = 0;
         foreach (var (replay, pose, what) in recorded)
