@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 2 && args[0] == WindowChild.Flag) return WindowChild.Run(args[1]);
+        if (args.Length >= 2 && args[0] == WindowChild.Flag) return WindowChild.Run(args[1..]);
 
         string? only = null;
         var json = false;

@@ -24,7 +24,7 @@ public sealed class VirtualDisplay : IDisposable
         while (File.Exists($"/tmp/.X{n}-lock")) n++;
         var name = ":" + n;
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in (string[])[name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) psi.ArgumentList.Add(a);
+        foreach (var a in (string[])[name, "-screen", "0", "2048x2048x24", "-nolisten", "tcp"]) psi.ArgumentList.Add(a);
         Process xvfb;
         try
         {

@@ -1,74 +1,65 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Inkfall.Bench;
 
 /// <summary>
-/// The figures a player feels in the window, each beside the bare raylib window measured in the
-/// same run: frame times of an attempt (p50, p99, the slowest), the game's own work per frame,
-/// allocation and gen-2 collections during the level, and process start to the first drawn
-/// frame. Without a display the bench starts its own virtual one (Xvfb) and stops it after.
+/// The figures a player feels in the window, at the phone's two sizes, each beside the bare
+/// raylib frame of the same size measured in the same run: frame times of a level played from
+/// the press to a second after its result (p99 and the slowest), the game's own work per frame,
+/// allocation and gen-2 collections, on a set of levels that holds every kind of piece; and
+/// process start to the first drawn frame and the loading screen's slowest frame.
 /// </summary>
 public sealed class WindowFigures : IFigureSet
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    /// <summary>Level and what it brings: together every piece the levels use.</summary>
+    public static readonly (int Level, string What)[] Levels =
+    [
+        (1, "enemy and ally, a 300-dot stroke"),
+        (10, "wheel"),
+        (14, "gear and spinning gear"),
+        (20, "elevator"),
+        (25, "bomb and door"),
+        (26, "teleport"),
+        (99, "the busiest: gears, bombs, doors, wheel"),
+    ];
 
-    public string Name => "Window, 540x960 (level 1, 300-dot stroke, enemy broken)";
+    public static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920)];
+
+    public string Name => "Window, levels played at 540x960 and 1080x1920";
 
     public IReadOnlyList<FigureResult> MeasureAll()
     {
         using var display = VirtualDisplay.StartIfNeeded();
-        var (empty, emptyStart) = RunChild("empty", display.Name);
-        var (game, gameStart) = RunChild("game", display.Name);
-        var (scene, _) = RunChild("scene", display.Name);
-        var (counts, _) = RunChild("game-counts", display.Name);
-        var won = game.GetValueOrDefault("won") == 1;
-        string Empty(string key) => string.Create(CultureInfo.InvariantCulture, $"empty raylib frame {empty.GetValueOrDefault(key):0.00} ms");
-        var note = string.Create(CultureInfo.InvariantCulture, $"{game.GetValueOrDefault("frames"):0} frames from the press to a second after the {(won ? "win" : "end (NOT a win)")}");
-        return
-        [
-            new(Name + ": frame p50", game.GetValueOrDefault("p50"), "ms", double.NaN, $"{note}; {Empty("p50")}") { Key = "window_frame_p50_ms" },
-            new(Name + ": frame p99", game.GetValueOrDefault("p99"), "ms", 8, Empty("p99")) { Key = "window_frame_p99_ms" },
-            new(Name + ": slowest frame", game.GetValueOrDefault("slowest"), "ms", 16.7, Empty("slowest") + (game.TryGetValue("slow", out _) ? "" : "")) { Key = "window_frame_slowest_ms" },
-            new(Name + ": empty raylib frame p99", empty.GetValueOrDefault("p99"), "ms", double.NaN) { Key = "window_empty_frame_p99_ms" },
-            new(Name + ": game work per frame, mean", game.GetValueOrDefault("game_mean"), "ms", 0.5) { Key = "game_work_mean_ms" },
-            new(Name + ": game work per frame, p99", game.GetValueOrDefault("game_p99"), "ms", 2) { Key = "game_work_p99_ms" },
-            new(Name + ": allocated per frame", game.GetValueOrDefault("alloc"), "bytes", 1024) { Key = "allocated_per_frame_bytes" },
-            new(Name + ": gen-2 collections during the level", game.GetValueOrDefault("gen2"), "collections", 0) { Key = "gen2_collections_per_level" },
-            new(Name + ": process start to first drawn frame", gameStart, "ms", double.NaN,
-                string.Create(CultureInfo.InvariantCulture, $"bare raylib window opened the same way {emptyStart:0} ms")) { Key = "start_to_first_frame_ms" },
-            new(Name + ": bare raylib window, start to first frame", emptyStart, "ms", double.NaN) { Key = "bare_start_to_first_frame_ms" },
-            new(Name + ": pixels shaded per frame, p50", counts.GetValueOrDefault("fragments_p50", double.NaN), "pixels", double.NaN,
-                string.Create(CultureInfo.InvariantCulture, $"the game area is {WindowChild.Width * WindowChild.Height} pixels; most in a frame {counts.GetValueOrDefault("fragments_max", double.NaN):0}; counted by the driver in a run of their own")) { Key = "window_pixels_shaded_per_frame" },
-            new(Name + ": primitives per frame, p50", counts.GetValueOrDefault("primitives_p50", double.NaN), "primitives", double.NaN) { Key = "window_primitives_per_frame" },
-            new("Window, draw bench scene (300 spheres, 40 boxes, 5 lines, UI; unpaced): frame p99", scene.GetValueOrDefault("p99"), "ms", double.NaN,
-                string.Create(CultureInfo.InvariantCulture, $"game work mean {scene.GetValueOrDefault("game_mean"):0.000} ms")) { Key = "bench_scene_frame_p99_ms" },
-        ];
-    }
-
-    /// <summary>Runs this bench as a window child; its figures, and milliseconds from process start to its first frame.</summary>
-    private static (Dictionary<string, double> Figures, double FirstFrameMs) RunChild(string mode, string display)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(typeof(WindowFigures).Assembly.Location);
-        psi.ArgumentList.Add(WindowChild.Flag);
-        psi.ArgumentList.Add(mode);
-        psi.Environment["DISPLAY"] = display;
-        var figures = new Dictionary<string, double>();
-        var firstFrame = double.NaN;
-        var watch = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        while (p.StandardOutput.ReadLine() is { } line)
+        var results = new List<FigureResult>();
+        foreach (var (w, h) in Sizes)
         {
-            if (line == WindowChild.FirstFrame) firstFrame = watch.Elapsed.TotalMilliseconds;
-            else if (line.StartsWith("FIG ", StringComparison.Ordinal) && line.Split(' ') is [_, var key, var value])
-                figures[key] = double.Parse(value, CultureInfo.InvariantCulture);
-            else if (line.StartsWith("SLOW ", StringComparison.Ordinal)) Console.Error.WriteLine("    " + line[5..]);
+            var size = string.Create(CultureInfo.InvariantCulture, $"{w}x{h}");
+            var (bare, bareStart) = WindowChild.Spawn(display.Name, "empty", w, h);
+            var bareP99 = bare.GetValueOrDefault("p99");
+            var bareNote = string.Create(CultureInfo.InvariantCulture, $"bare raylib frame of the same size: p50 {bare.GetValueOrDefault("p50"):0.00} ms, p99 {bareP99:0.00} ms, slowest {bare.GetValueOrDefault("slowest"):0.00} ms");
+            results.Add(new($"Window {size}: bare raylib frame p99", bareP99, "ms", double.NaN) { Key = $"bare_{size}_frame_p99_ms" });
+            foreach (var (level, what) in Levels)
+            {
+                var (play, start) = WindowChild.Spawn(display.Name, "play", w, h, level);
+                var name = $"Window {size}, level {level} ({what})";
+                var key = $"play_{size}_level_{level}";
+                var note = string.Create(CultureInfo.InvariantCulture,
+                    $"{play.GetValueOrDefault("frames"):0} frames from the press to a second after the {(play.GetValueOrDefault("won") == 1 ? "win" : "result (NOT a win)")}; p50 {play.GetValueOrDefault("p50"):0.00} ms; {bareNote}");
+                results.Add(new(name + ": frame p99", play.GetValueOrDefault("p99"), "ms", Math.Round(1.5 * bareP99, 3), note) { Key = key + "_frame_p99_ms" });
+                results.Add(new(name + ": slowest frame", play.GetValueOrDefault("slowest"), "ms", 16.7) { Key = key + "_slowest_frame_ms" });
+                results.Add(new(name + ": game work per frame, mean", play.GetValueOrDefault("game_mean"), "ms", 0.5) { Key = key + "_game_work_mean_ms" });
+                results.Add(new(name + ": game work per frame, p99", play.GetValueOrDefault("game_p99"), "ms", 1) { Key = key + "_game_work_p99_ms" });
+                results.Add(new(name + ": allocated per frame", play.GetValueOrDefault("alloc"), "bytes", 1024) { Key = key + "_allocated_per_frame_bytes" });
+                results.Add(new(name + ": gen-2 collections", play.GetValueOrDefault("gen2"), "collections", 0) { Key = key + "_gen2_collections" });
+                results.Add(new(name + ": the hint wins", play.GetValueOrDefault("won"), "wins", 1) { Key = key + "_won", Better = "higher" });
+                if (level != 1 || w != Sizes[0].Width) continue;
+                results.Add(new($"Window {size}: process start to first drawn frame", start, "ms", Math.Round(1.5 * bareStart),
+                    string.Create(CultureInfo.InvariantCulture, $"bare raylib window opened the same way {bareStart:0} ms")) { Key = "start_to_first_frame_ms" });
+                results.Add(new($"Window {size}: bare raylib window, start to first frame", bareStart, "ms", double.NaN) { Key = "bare_start_to_first_frame_ms" });
+                results.Add(new($"Window {size}: slowest loading-screen frame after the first", play.GetValueOrDefault("loading_slowest"), "ms", 16.7,
+                    string.Create(CultureInfo.InvariantCulture, $"{play.GetValueOrDefault("loading_jitted"):0} methods compiled by the JIT on the loading screen")) { Key = "loading_slowest_frame_ms" });
+            }
         }
-        if (!p.WaitForExit(Timeout)) p.Kill(entireProcessTree: true);
-        if (p.ExitCode != 0 || figures.Count == 0)
-            throw new InvalidOperationException($"The window run '{mode}' failed (exit {p.ExitCode}): {stderr.Result}");
-        return (figures, firstFrame);
+        return results;
     }
 }

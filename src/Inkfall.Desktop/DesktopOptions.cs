@@ -27,6 +27,7 @@ public sealed record DesktopOptions
           --ad-fill R         share of ad loads that fill, 0 to 1 (default 1)
           --ad-latency S      seconds an ad takes to load (default 0.6)
           --ad-fail R         share of ad shows that fail, 0 to 1 (default 0)
+          --editor [N | FILE] open the level editor on shipped level N, on a level file, or on an empty level
           --help              show this text
         """;
 
@@ -48,6 +49,9 @@ public sealed record DesktopOptions
     public bool ShowLazy { get; init; }
     public bool ShowFps { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Null: no editor; "": an empty level; a level number or a level file's path.</summary>
+    public string? Editor { get; init; }
     public string? RemoteConfig { get; init; }
     public string? Replay { get; init; }
     public int? FrameRate { get; init; }
@@ -67,6 +71,14 @@ public sealed record DesktopOptions
             {
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
+            }
+
+            if (arg == "--editor")
+            {
+                // Its value may be left out: then the editor opens on an empty level.
+                var given = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "");
+                o = o with { Editor = given };
+                continue;
             }
 
             switch (arg)
@@ -144,7 +156,7 @@ public sealed record DesktopOptions
             }
         }
         if (o.ShowLazy && o.Level == null) return (null, "--show-lazy needs --level N");
-        if (o.Replay != null && (o.Autoplay || o.ShowLazy)) return (null, "--replay plays its own input: it takes no --autoplay or --show-lazy");
+        if (o.Replay != null && (o.Autoplay || o.ShowLazy || o.Editor != null)) return (null, "--replay plays its own input: it takes no --autoplay, --show-lazy or --editor");
         if (o.ShowLazy && o.Autoplay) return (null, "--show-lazy and --autoplay both draw the strokes: give one");
         return (o, null);
     }

@@ -117,14 +117,30 @@ public static class Program
         if (options.Autoplay) Autoplay.Attach(runtime);
         if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
         if (options.FrameRate is int rate) FrameRateCap.Attach(runtime, rate);
+        Editor.MyLevelsList.Store = new Editor.LevelStore(dataDir);
         if (replay != null)
         {
             var playback = new ReplayPlayback(replay, runtime, replayClock!);
             ReplayMode.Attach(host, replayClock!, playback);
             playback.Begin();
+            host.Run(options.Frames, options.Screenshot);
         }
-        else runtime.Scenes.LoadNow(LoadingScene.Name);
-        host.Run(options.Frames, options.Screenshot);
+        else if (options.Editor != null)
+        {
+            if (EditorLaunch.Open(options.Editor, dataDir, out var editorError) is not { } session)
+            {
+                Log.Error(editorError!);
+                return 2;
+            }
+            Editor.EditorSession.Current = session;
+            runtime.Scenes.LoadNow(Editor.EditorScene.Name);
+            EditorLaunch.Run(host, session, options.Frames, options.Screenshot);
+        }
+        else
+        {
+            runtime.Scenes.LoadNow(LoadingScene.Name);
+            host.Run(options.Frames, options.Screenshot);
+        }
         recorder.Finish();
         if (replay == null) store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());

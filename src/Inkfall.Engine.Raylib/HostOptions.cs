@@ -29,4 +29,7 @@ public sealed record HostOptions
     /// frames then run back to back and the measured time is the work alone.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>Draw every frame, even one that looks exactly like the frame on screen (off: it is kept there).</summary>
+    public bool RedrawEveryFrame { get; init; }
 }

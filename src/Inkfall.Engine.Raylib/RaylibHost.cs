@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private const double MinimisedSliceSeconds = 0.05;
     /// <summary>How often a window in the background but in sight is drawn again (its picture does not change).</summary>
     private const double BackgroundSliceSeconds = 0.1;
+    private const double UnchangedRedrawSeconds = 1.0;
 
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
@@ -32,6 +33,10 @@ public sealed class RaylibHost : IDisposable
     private LitShader? _lit;
     private FontSet? _fonts;
     private ScenePass? _scene;
+    private readonly FrameSignature _signature = new();
+    private readonly RetainedFrame _retained = new();
+    private readonly Action _drawMain;
+    private long _drawnAt;
     private UiPass? _ui;
     private string? _screenshotPath;
     private (int X, int Y, int W, int H) _area;
@@ -42,6 +47,7 @@ public sealed class RaylibHost : IDisposable
     {
         Runtime = runtime;
         _options = options ?? new HostOptions();
+        _drawMain = () => DrawRuntime(Runtime);
     }
 
     public Runtime Runtime { get; }
@@ -53,6 +59,9 @@ public sealed class RaylibHost : IDisposable
     /// or several (a replay paced by its own clock, paused or fast).
     /// </summary>
     public Action? GameFrames { get; set; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int DrawnFrames { get; private set; }
 
     /// <summary>Where the window is (its windowed place while fullscreen) and whether it is fullscreen: the last seen, also once it is closed.</summary>
     public WindowPlacement Placement { get; private set; }
@@ -129,6 +138,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>True once the player has asked to close the window, or the game to quit.</summary>
     public bool CloseRequested => IsOpen && (_closeAsked || Runtime.QuitRequested || X11Errors.WindowLost);
 
+    /// <summary>Forgets a close request the game has answered by asking the player first.</summary>
+    public void KeepOpen() => _closeAsked = false;
+
+    public void SetTitle(string title)
+    {
+        if (IsOpen) SetWindowTitle(title);
+    }
+
     /// <summary>
     /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run (0 for no
     /// limit). With <paramref name="screenshotPath"/> the last frame drawn is written there.
@@ -145,7 +162,7 @@ public sealed class RaylibHost : IDisposable
                 if (screenshotPath != null)
                 {
                     RequestScreenshot(screenshotPath);
-                    Draw();
+                    DrawChanges();
                 }
                 return;
             }
@@ -182,7 +199,7 @@ public sealed class RaylibHost : IDisposable
         // A slow frame leaves no time to wait and poll in; poll once more before drawing.
         PollInput();
         var afterGame = Stopwatch.GetTimestamp();
-        Draw();
+        DrawChanges();
         // A screenshot's read-back and encoding are the tool's cost, not the frame's.
         var end = Stopwatch.GetTimestamp() - _captureTicks;
         allocated += _captureBytes;
@@ -209,13 +226,14 @@ public sealed class RaylibHost : IDisposable
         {
             if (IsWindowMinimized())
             {
-                WaitTime(MinimisedSliceSeconds);
+                // A plain sleep: raylib's wait spins through the end of every slice.
+                Thread.Sleep(TimeSpan.FromSeconds(MinimisedSliceSeconds));
             }
             else
             {
                 UpdateArea();
-                Draw();
-                WaitTime(BackgroundSliceSeconds);
+                DrawChanges(whole: true);
+                Thread.Sleep(TimeSpan.FromSeconds(BackgroundSliceSeconds));
             }
             PollInput();
         }
@@ -262,18 +280,41 @@ public sealed class RaylibHost : IDisposable
         _input.Origin = new Vector2(_area.X, _area.Y);
     }
 
-    private void Draw()
+    /// <summary>
+    /// Draws what the player would see change: nothing when the frame looks exactly like the one
+    /// on screen, only the changed part when a few renderers moved, else all of it (or all of it
+    /// when <paramref name="whole"/>). An unchanged frame is drawn again once in a while all the
+    /// same, since the window system may have lost the window's pixels.
+    /// </summary>
+    private void DrawChanges(bool whole = false)
     {
+        Runtime.MakeCurrent();
+        Runtime.Ui.Layout();
+        SortCameras(Runtime);
+        var redraw = _signature.Compare(Runtime, _cameras, _area, GetRenderWidth(), GetRenderHeight(), out var dirty);
+        if (whole || _options.RedrawEveryFrame || _screenshotPath != null || Runtime.Rendering.HiddenDraw != null || DrawnFrames == 0
+            || (redraw == Redraw.None && Stopwatch.GetElapsedTime(_drawnAt).TotalSeconds >= UnchangedRedrawSeconds))
+            redraw = Redraw.Whole;
+        // The kept copy has no multisampling: an anti-aliased window draws its frames whole.
+        if (redraw == Redraw.Part && _options.Antialias) redraw = Redraw.Whole;
+        if (redraw == Redraw.None) return;
+        DrawnFrames++;
+        _drawnAt = Stopwatch.GetTimestamp();
         BeginDrawing();
-        if (Runtime.Rendering.HiddenDraw is { } hidden)
+        if (redraw == Redraw.Part) _retained.DrawPart(dirty, _drawMain);
+        else
         {
-            // Drawn first and then painted over: the player sees only the real frame.
-            Runtime.Rendering.HiddenDraw = null;
-            hidden.Screen.Width = _area.W;
-            hidden.Screen.Height = _area.H;
-            DrawRuntime(hidden);
+            _retained.Invalidate();
+            if (Runtime.Rendering.HiddenDraw is { } hidden)
+            {
+                // Drawn first and then painted over: the player sees only the real frame.
+                Runtime.Rendering.HiddenDraw = null;
+                hidden.Screen.Width = _area.W;
+                hidden.Screen.Height = _area.H;
+                DrawRuntime(hidden);
+            }
+            DrawRuntime(Runtime);
         }
-        DrawRuntime(Runtime);
         if (_screenshotPath != null)
         {
             var (t, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
@@ -296,9 +337,9 @@ public sealed class RaylibHost : IDisposable
         SortCameras(runtime);
         if (_cameras.Count == 0)
         {
-            BeginScissorMode(_area.X, _area.Y, _area.W, _area.H);
+            Clip.Begin(_area.X, _area.Y, _area.W, _area.H);
             ClearBackground(NoCameraColor);
-            EndScissorMode();
+            Clip.End();
         }
         foreach (var cam in _cameras)
         {
@@ -344,6 +385,7 @@ public sealed class RaylibHost : IDisposable
         _input.Dispose();
         _fonts?.Dispose();
         _lit?.Dispose();
+        _retained.Dispose();
         _spheres?.Dispose();
         _textures?.Dispose();
         CloseWindow();

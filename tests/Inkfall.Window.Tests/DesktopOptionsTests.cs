@@ -91,7 +91,7 @@ public class DesktopOptionsTests
     [InlineData("--frame-rate expects a whole number from 1 to 1000, not '0'", "--frame-rate", "0")]
     [InlineData("--frame-rate expects a whole number from 1 to 1000, not '5000'", "--frame-rate=5000")]
     [InlineData("option --replay needs a value", "--replay")]
-    [InlineData("--replay plays its own input: it takes no --autoplay or --show-lazy", "--replay", "r.json", "--autoplay")]
+    [InlineData("--replay plays its own input: it takes no --autoplay, --show-lazy or --editor", "--replay", "r.json", "--autoplay")]
     [InlineData("unexpected argument 'level'", "level", "3")]
     [InlineData("option --level needs a value", "--level")]
     [InlineData("option --data-dir needs a value", "--data-dir", "--offline")]

@@ -15,9 +15,10 @@ public static class DifficultyCheck
     /// <summary>Given to the workers with <see cref="WorkerOption"/>: the sample is the lazy strokes alone.</summary>
     public const string LazyOnlyOption = "--lazy-only";
 
-    // Each attempt leaves a whole game behind as garbage, which the collector of a many-core
-    // machine lets grow by gigabytes: short-lived workers keep each one small.
-    private const int BatchSize = 120;
+    // Each worker pays for its start and its compiles, so a batch is long; four rounds of them
+    // per worker even out the levels that play longer.
+    private const int MinBatchSize = 120;
+    private const int RoundsPerWorker = 4;
 
     /// <summary>
     /// A level's shares of winning strokes, 0–1, among those that laid a body; the shares of the
@@ -87,14 +88,15 @@ public static class DifficultyCheck
     {
         var attempts = Attempts(only, source, lazyOnly).ToList();
         var results = new AttemptResult?[attempts.Count];
-        var batches = Enumerable.Range(0, (attempts.Count + BatchSize - 1) / BatchSize).ToList();
+        var batchSize = Math.Max(MinBatchSize, (attempts.Count + RoundsPerWorker * workers - 1) / Math.Max(1, RoundsPerWorker * workers));
+        var batches = Enumerable.Range(0, (attempts.Count + batchSize - 1) / batchSize).ToList();
         Parallel.ForEach(batches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, batch =>
         {
-            var first = batch * BatchSize;
-            var start = SelfStart();
+            var first = batch * batchSize;
+            var start = ToolProcess.Start();
             start.ArgumentList.Add(WorkerOption);
             start.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
-            start.ArgumentList.Add(Math.Min(BatchSize, attempts.Count - first).ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(Math.Min(batchSize, attempts.Count - first).ToString(CultureInfo.InvariantCulture));
             if (only is { } level)
             {
                 start.ArgumentList.Add("--level");
@@ -128,7 +130,7 @@ public static class DifficultyCheck
         {
             if (++i < first) continue;
             if (i >= first + count) break;
-            var r = new LevelPlayer(source: source).Play(level, stroke);
+            var r = LevelPlayer.PlayOnce(level, stroke, source);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i} {r.Result} {r.GameSeconds:0.000} {(r.Laid ? "laid" : "refused")}"));
         }
     }
@@ -144,22 +146,4 @@ public static class DifficultyCheck
         Share(played.Count(a => a.Kind == kind && !a.Result.Laid), played.Count(a => a.Kind == kind));
 
     private static double Share(int part, int whole) => whole > 0 ? Math.Round(part / (double)whole, 3) : 0;
-
-    /// <summary>
-    /// This tool again: its own executable; under the dotnet host (the tests), the host running
-    /// its assembly; inside another program (the game's window), the tool's launcher beside it.
-    /// </summary>
-    private static ProcessStartInfo SelfStart()
-    {
-        var path = Environment.ProcessPath ?? throw new InvalidOperationException("the tool's own path is unknown");
-        var assembly = typeof(DifficultyCheck).Assembly.Location;
-        var name = Path.GetFileNameWithoutExtension(path);
-        if (name.Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase)) return new ProcessStartInfo(path);
-        var isHost = name.Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (!isHost && File.Exists(launcher)) return new ProcessStartInfo(launcher);
-        var start = new ProcessStartInfo(isHost ? path : "dotnet");
-        start.ArgumentList.Add(assembly);
-        return start;
-    }
 }

@@ -55,15 +55,15 @@ public static class LevelCheckRun
             return new LevelReport(level, LevelReport.DAMAGED, 0, 0, [], []) { Problems = [e.Message] };
         }
         var waypoints = file.Hint?.Waypoints ?? [];
-        var reach = new LevelPlayer(source: source);
+        using var reach = new LevelPlayer(source: source);
         var problems = HintReach.Check(reach, level, waypoints);
         var wait = LevelPlayer.Wait(level);
 
         var hint = new Stroke(waypoints, file.Taps);
         var result = hint.Points.Count > 0
-            ? new LevelPlayer(source: source).Play(level, hint)
+            ? LevelPlayer.PlayOnce(level, hint, source)
             : new AttemptResult(level, "NO HINT", 0, 0);
-        var naive = new[] { new LevelPlayer(source: source).Play(level, Stroke.NaiveLine).Result, new LevelPlayer(source: source).Play(level, Stroke.NaiveTap).Result };
+        var naive = new[] { LevelPlayer.PlayOnce(level, Stroke.NaiveLine, source).Result, LevelPlayer.PlayOnce(level, Stroke.NaiveTap, source).Result };
         var pieces = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var o in file.Objects)
             if (o.Piece != null) pieces.Add(o.Piece);

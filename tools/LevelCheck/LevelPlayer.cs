@@ -11,7 +11,7 @@ namespace Inkfall.LevelCheck;
 /// the pointer along its points, the taps made on the items at their screen position, then game
 /// time until a result or the limit.
 /// </summary>
-public sealed class LevelPlayer
+public sealed class LevelPlayer : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
@@ -34,6 +34,13 @@ public sealed class LevelPlayer
         Runtime.Input.Source = Input;
         GameContent.Install(Runtime);
         (source ?? LevelSource.Shipped).Install(Runtime);
+    }
+
+    /// <summary>One attempt on a player of its own, let go of after it.</summary>
+    public static AttemptResult PlayOnce(int level, Stroke stroke, LevelSource? source = null)
+    {
+        using var player = new LevelPlayer(source: source);
+        return player.Play(level, stroke);
     }
 
     public ManualClock Clock { get; }
@@ -164,5 +171,15 @@ public sealed class LevelPlayer
         var p = target.Position;
         Input.Tap(Pixel(new Vector2(p.X, p.Y)));
         Frames(2);
+    }
+
+    /// <summary>
+    /// Destroys the scene and lets go of what outlives the runtime (the game's handlers on static
+    /// events, shared services): a check of many levels keeps no player alive.
+    /// </summary>
+    public void Dispose()
+    {
+        Runtime.MakeCurrent();
+        Runtime.DestroyAll();
     }
 }

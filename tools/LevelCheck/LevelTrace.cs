@@ -11,7 +11,7 @@ public static class LevelTrace
     {
         var file = source.Read(level);
         var points = file.Hint?.Waypoints ?? [];
-        var player = new LevelPlayer(source: source);
+        using var player = new LevelPlayer(source: source);
         player.Load(level);
         o.WriteLine(LevelMap.Draw(points));
         player.Draw(points);

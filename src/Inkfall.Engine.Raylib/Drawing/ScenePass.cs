@@ -52,8 +52,8 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         // A clear of the whole window is nearly free on a tiled software renderer (tiles are just
         // marked clear); a scissored or masked one touches every sample. So the whole window is
         // cleared whenever the camera covers it.
-        var whole = x == 0 && y == 0 && width == GetScreenWidth() && height == GetScreenHeight();
-        if (!whole) BeginScissorMode(x, y, width, height);
+        var whole = x == 0 && y == 0 && width == GetScreenWidth() && height == GetScreenHeight() && Clip.Frame == null;
+        if (!whole) Clip.Begin(x, y, width, height);
         if (cam.ClearsBackground) ClearBackground(Painter.ToRaylib(cam.BackgroundColor));
         else
         {
@@ -62,7 +62,7 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
             ClearBackground(Painter.ToRaylib(Color.Black));
             Rlgl.ColorMask(true, true, true, true);
         }
-        if (!whole) EndScissorMode();
+        if (!whole) Clip.End();
         if (cam.ClearsBackground && cam.BackgroundColorTop is { } top) Gradient(x, y, width, height, top, cam.BackgroundColor);
 
         Rlgl.Viewport(x, renderHeight - (y + height), width, height);
@@ -77,7 +77,7 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
 
-        var view = ViewBounds(cam);
+        var view = ClipView(cam, ViewBounds(cam), x, y, width, height);
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         Collect(cam, renderers, view);
@@ -170,6 +170,18 @@ internal sealed class ScenePass(TextureCache textures, SphereSprites spheres, Li
         // A turned camera sees a turned rectangle: its bounds are the circle around it.
         if (cam.Transform.Rotation != Quaternion.Identity) e = new Vector2(e.Length());
         return (new Vector2(c.X, c.Y) - e, new Vector2(c.X, c.Y) + e);
+    }
+
+    /// <summary>The view bounds cut to the frame's clip: what lies outside it is not drawn again.</summary>
+    private static (Vector2 Min, Vector2 Max) ClipView(Camera cam, (Vector2 Min, Vector2 Max) view, int x, int y, int width, int height)
+    {
+        if (Clip.Frame is not var (cx, cy, cw, ch) || cam.Transform.Rotation != Quaternion.Identity) return view;
+        var c = cam.Transform.Position;
+        var e = cam.HalfExtents;
+        float WorldX(float px) => c.X - e.X + (px - x) / width * 2f * e.X;
+        float WorldY(float py) => c.Y + e.Y - (py - y) / height * 2f * e.Y;
+        return (new Vector2(MathF.Max(view.Min.X, WorldX(cx)), MathF.Max(view.Min.Y, WorldY(cy + ch))),
+            new Vector2(MathF.Min(view.Max.X, WorldX(cx + cw)), MathF.Min(view.Max.Y, WorldY(cy))));
     }
 
     private static bool InView(Vector3 p, float radius, (Vector2 Min, Vector2 Max) view) =>

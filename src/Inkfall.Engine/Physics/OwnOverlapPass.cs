@@ -113,7 +113,7 @@ internal sealed class OwnOverlapPass
         {
             g.Shape.ComputeAABB(out var box, ref xfB, c);
             if (!AAABB.TestOverlap(ref _box, ref box)) continue;
-            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, _child, g.Shape, c, ref xfA, ref xfB)) continue;
+            if (!OverlapTest.Test(f.Shape, _child, g.Shape, c, ref xfA, ref xfB)) continue;
             var ia = f.Proxies[_child].ProxyId;
             var ib = g.Proxies[c].ProxyId;
             var key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;

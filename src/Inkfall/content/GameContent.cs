@@ -15,6 +15,7 @@ public static class GameContent
         VanteloSDK.VT_RemoteConfig.Register(runtime.Resources);
         LoadingScene.Register(runtime);
         GamePlayScene.Register(runtime);
+        Editor.EditorScene.Register(runtime);
         ReplayRecorder.Of(runtime);
     }
 }

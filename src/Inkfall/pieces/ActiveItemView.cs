@@ -7,7 +7,7 @@ namespace Inkfall;
 public abstract class ActiveItemView : Behaviour
 {
     /// <summary>Set per piece in the level; an inactive piece waits for the player's tap.</summary>
-    public bool isActive = true;
+    [LevelSetting] public bool isActive = true;
 
     protected override void Start()
     {

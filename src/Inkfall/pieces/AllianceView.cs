@@ -14,7 +14,7 @@ public sealed class AllianceView : Behaviour
     private const float LaughSoundDelay = 0.6f;
 
     /// <summary>A contact with the player's body, a gear or a door breaks it.</summary>
-    public bool isDestroyWhenCollisionDotView = true;
+    [LevelSetting] public bool isDestroyWhenCollisionDotView = true;
 
     public Animator? anim;
 

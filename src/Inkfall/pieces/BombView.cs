@@ -18,18 +18,18 @@ public sealed class BombView : Behaviour
     private const float NeighbourDelay = 0.3f;
 
     /// <summary>Seconds from lighting to the explosion.</summary>
-    public float timeCountExplosion = 1.5f;
+    [LevelSetting(0f, 30f)] public float timeCountExplosion = 1.5f;
 
     /// <summary>The push given to each object that lit the bomb, over one physics step.</summary>
-    public float force = 5000f;
+    [LevelSetting(0f, 10000f)] public float force = 5000f;
 
     /// <summary>The elevator carrying the bomb; it turns back when an enemy lights the bomb.</summary>
-    public ElevatorView? elevator;
+    [LevelSetting] public ElevatorView? elevator;
 
     /// <summary>Set off 0.3 s after the explosion: bombs explode, enemies break.</summary>
-    public List<SceneObject> nearItem = [];
+    [LevelSetting] public List<SceneObject> nearItem = [];
 
-    public BombAffectArea? affectArea;
+    [LevelSetting] public BombAffectArea? affectArea;
     public SceneObject? fxFuse;
 
     [NonCopied] public List<SceneObject> listCollision = [];

@@ -13,26 +13,26 @@ public sealed class ElevatorView : ActiveItemView
 {
     private const float BlinkHalfPeriod = 0.15f;
 
-    public ELECVATOR_MOVE type;
+    [LevelSetting] public ELECVATOR_MOVE type;
 
     /// <summary>The first direction: true towards <see cref="min"/>.</summary>
-    public bool isNegative;
+    [LevelSetting] public bool isNegative;
 
-    public Transform? min;
-    public Transform? max;
+    [LevelSetting] public Transform? min;
+    [LevelSetting] public Transform? max;
 
     /// <summary>Units per second.</summary>
-    public float speed = 2f;
+    [LevelSetting(0.1f, 20f)] public float speed = 2f;
 
     /// <summary>Seconds of pause at each end, and of a delayed turn.</summary>
-    public float delayTime = 0.3f;
+    [LevelSetting(0f, 60f)] public float delayTime = 0.3f;
 
     public SceneObject? elevator;
     public MeshRenderer? negativeMesh;
     public MeshRenderer? positiveMesh;
     public Material? greenMar;
     public Material? norMar;
-    public bool isMoveByVelocity;
+    [LevelSetting] public bool isMoveByVelocity;
     public Rigidbody? rig;
     public float HEIGHT = 1.1f;
     public float WIDTH = 4.6f;

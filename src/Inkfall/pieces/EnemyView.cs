@@ -17,13 +17,13 @@ public sealed class EnemyView : Behaviour
     private const float ChainStay = 0.1f;
 
     /// <summary>Enemies that break 0.1 s after this one breaks.</summary>
-    public List<EnemyView>? nearEnemy;
+    [LevelSetting] public List<EnemyView>? nearEnemy;
 
     /// <summary>A contact with another object tagged "Enemy" breaks both.</summary>
-    public bool isDestroyWhenCollisionOtherEnemy;
+    [LevelSetting] public bool isDestroyWhenCollisionOtherEnemy;
 
     /// <summary>A contact with the player's body, a gear or a door breaks it.</summary>
-    public bool isDestroyWhenCollisionDotView = true;
+    [LevelSetting] public bool isDestroyWhenCollisionDotView = true;
 
     public SceneObject? fxCrack;
     public Animator? anim;

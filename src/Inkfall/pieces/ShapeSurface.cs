@@ -12,8 +12,8 @@ public sealed class ShapeSurface : Component
     public const float IceBelow = 0.1f;
     public const float StickyAbove = 1f;
 
-    public float friction = 0.6f;
-    public float bounciness;
+    [LevelSetting(0f, 5f)] public float friction = 0.6f;
+    [LevelSetting(0f, 1f)] public float bounciness;
 
     /// <summary>The renderer that shows the surface's kind.</summary>
     public MeshRenderer? top;

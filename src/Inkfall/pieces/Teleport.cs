@@ -14,7 +14,7 @@ public sealed class Teleport : Behaviour
     // A trace circle every few dots: a zone is far wider than the gaps between them.
     private const int TraceEvery = 3;
 
-    public Transform? endPos;
+    [LevelSetting] public Transform? endPos;
 
     /// <summary>Holds the entering object for the move.</summary>
     public Transform? carrier;

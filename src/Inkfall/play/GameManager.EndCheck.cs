@@ -26,7 +26,8 @@ public sealed partial class GameManager
 
     public IEnumerator CheckEndProgress(float timeCheck)
     {
-        var l = Data.GetPlayLevel();
+        // The stored play level's wait; an own level waits as the level number it was proved as.
+        var l = Editor.OwnLevelPlay.Active ? Editor.OwnLevelPlay.WaitLevel : level;
         var table = GameData.TimeCheckEndGame;
         if (l >= 1 && l <= CONFIG.TOTAL_LEVEL && l <= table.Count) timeCheck = table[l - 1];
         yield return new WaitSeconds(timeCheck);

@@ -113,6 +113,8 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     public void NextLevel()
     {
+        // A level of the player's own is no step of the 99: the stored progress stays.
+        if (Editor.OwnLevelPlay.Active) return;
         var next = MyUtils.AddSaturated(Data.GetLevel(), 1);
         Data.SetLevel(next);
         Data.SetPlayLevel(TemplateFor(next));

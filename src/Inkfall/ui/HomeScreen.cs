@@ -46,7 +46,8 @@ public sealed class HomeScreen : BaseScreen
     protected override void Start()
     {
         drawingManager?.SetCallbackDrawStart(OnStartDraw);
-        SDKManager.AddTrackingEvent("start_level_" + UiText.Number(Data.GetLevel()));
+        // An own level is none of the numbered ones the events count.
+        if (!Editor.OwnLevelPlay.Active) SDKManager.AddTrackingEvent("start_level_" + UiText.Number(Data.GetLevel()));
         if (HintView.Instance == null) HideButtonHint();
         UpdateHintNumb();
         ActiveHintTut(HintTutState == 1);

@@ -89,6 +89,8 @@ public sealed class UIManager : Behaviour
 
     public void ShowWin()
     {
+        // An own level pays nothing, reports nothing and moves nothing on: it goes back instead.
+        if (Editor.OwnLevelPlay.Active) return;
         _currentScreen = SCREEN_CODE.WIN;
         homeScreen?.Hide();
         // Advances the stored level: from here on the level read is the next one.
@@ -99,6 +101,8 @@ public sealed class UIManager : Behaviour
 
     public void ShowLose()
     {
+        // An own level pays nothing, reports nothing and moves nothing on: it goes back instead.
+        if (Editor.OwnLevelPlay.Active) return;
         _currentScreen = SCREEN_CODE.LOSE;
         homeScreen?.Hide();
         loseScreen?.Show();

@@ -6,12 +6,12 @@ public class LevelFileTests
 {
     public sealed class Marker : Behaviour
     {
-        public bool flag;
-        public float speed;
-        public int count;
-        public FRICTION_TYPE kind;
-        public Marker? partner;
-        public List<Marker>? friends;
+        [LevelSetting] public bool flag;
+        [LevelSetting] public float speed;
+        [LevelSetting] public int count;
+        [LevelSetting] public FRICTION_TYPE kind;
+        [LevelSetting] public Marker? partner;
+        [LevelSetting] public List<Marker>? friends;
     }
 
     private static PieceCatalog Catalog()

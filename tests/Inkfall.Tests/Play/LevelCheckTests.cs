@@ -19,6 +19,29 @@ public class LevelCheckTests
         Assert.True(report.AllGood);
     }
 
+    // Level 25 has a bomb and a door: the pieces whose handlers sit on the game's static events.
+    [Fact]
+    public void A_level_player_is_let_go_of_once_its_attempt_is_played()
+    {
+        var played = PlayAndDispose(25);
+        // The next level loaded, as in a check of many: the game's singletons and the current runtime are its own.
+        using var next = new LevelPlayer();
+        next.Load(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(played.IsAlive, "something still holds the level player's runtime");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndDispose(int level)
+    {
+        using var player = new LevelPlayer();
+        var file = LevelAssets.Read(level);
+        Assert.True(player.Play(level, new Stroke(file.Hint!.Waypoints, file.Taps)).Won);
+        return new WeakReference(player.Runtime);
+    }
+
     // Level 72 has one plain enemy and one that lights a bomb: a player strikes at both.
     [Theory]
     [InlineData(4, 2)]

@@ -76,7 +76,7 @@ internal abstract partial class SimWorld
         g.Body.GetTransform(out var xf);
         for (var c = 0; c < g.Shape.ChildCount; c++)
         {
-            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_qCircle, 0, g.Shape, c, ref _qCircleXf, ref xf)) continue;
+            if (!OverlapTest.Test(_qCircle, 0, g.Shape, c, ref _qCircleXf, ref xf)) continue;
             _qFound = true;
             return false;
         }

@@ -33,13 +33,16 @@ public static class LevelAssets
     }
 
     /// <summary>The level file as the game reads it.</summary>
-    public static LevelFile Read(int number)
+    public static LevelFile Read(int number) => LevelFileReader.Read(FileName(number), Text(number));
+
+    /// <summary>The shipped level file's text, as written.</summary>
+    public static string Text(int number)
     {
         var file = FileName(number);
         using var stream = Assembly.GetManifestResourceStream(Prefix + file)
             ?? throw new InvalidOperationException($"The game's assembly has no level file \"{file}\".");
         using var reader = new StreamReader(stream);
-        return LevelFileReader.Read(file, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     public static SceneObject Build(int number, PieceCatalog catalog) =>

@@ -108,21 +108,23 @@ public static class LevelBuilder
 
     private static void Apply(string file, string id, Component target, string name, JsonElement value, Dictionary<string, (SceneObject Obj, PieceEntry Entry)> built)
     {
-        var field = target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public);
-        if (field == null || field.IsInitOnly)
-            throw new LevelFormatException(file, id, name, $"{target.GetType().Name} has no setting '{name}'");
-        field.SetValue(target, Convert(file, id, name, field.FieldType, value, built));
+        // Only what the piece declares: its other public fields are state the play itself keeps.
+        var setting = LevelSettings.Find(target.GetType(), name)
+            ?? throw new LevelFormatException(file, id, name,
+                $"{target.GetType().Name} has no setting '{name}' (its settings: {string.Join(", ", LevelSettings.For(target.GetType()).Select(s => s.Name).DefaultIfEmpty("none"))})");
+        setting.Field.SetValue(target, Convert(file, id, setting, setting.Field.FieldType, value, built));
     }
 
-    private static object? Convert(string file, string id, string name, Type type, JsonElement value, Dictionary<string, (SceneObject Obj, PieceEntry Entry)> built)
+    private static object? Convert(string file, string id, LevelSetting setting, Type type, JsonElement value, Dictionary<string, (SceneObject Obj, PieceEntry Entry)> built)
     {
+        var name = setting.Name;
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) type = nullable;
         if (type == typeof(bool)) return LevelFileReader.Bool(value, file, id, name);
-        if (type == typeof(float)) return LevelFileReader.Setting(value, file, id, name);
+        if (type == typeof(float)) return LevelFileReader.Setting(value, file, id, name, setting.Min, setting.Max);
         if (type == typeof(int))
         {
-            var f = LevelFileReader.Setting(value, file, id, name);
+            var f = LevelFileReader.Setting(value, file, id, name, setting.Min, setting.Max);
             if (f != MathF.Floor(f)) throw new LevelFormatException(file, id, name, "must be a whole number");
             return (int)f;
         }
@@ -142,7 +144,7 @@ public static class LevelBuilder
             if (value.ValueKind != JsonValueKind.Array) throw new LevelFormatException(file, id, name, "must be an array");
             var list = (IList)Activator.CreateInstance(type)!;
             var element = type.GetGenericArguments()[0];
-            foreach (var item in value.EnumerateArray()) list.Add(Convert(file, id, name, element, item, built));
+            foreach (var item in value.EnumerateArray()) list.Add(Convert(file, id, setting, element, item, built));
             return list;
         }
         throw new LevelFormatException(file, id, name, $"settings of type {type.Name} cannot be written in a level file");

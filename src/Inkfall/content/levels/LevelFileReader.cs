@@ -222,8 +222,8 @@ public static class LevelFileReader
         e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new LevelFormatException(file, id, field, $"must be true or false, not {e.ValueKind}");
 
     /// <summary>A number of a piece's settings: finite and of a sensible magnitude.</summary>
-    internal static float Setting(JsonElement e, string file, string? id, string field) =>
-        Range(Number(e, file, id, field), -MaxSetting, MaxSetting, file, id, field);
+    internal static float Setting(JsonElement e, string file, string? id, string field, float min = -MaxSetting, float max = MaxSetting) =>
+        Range(Number(e, file, id, field), min, max, file, id, field);
 
     /// <summary>A point of the play plane, within reach of the view.</summary>
     internal static Vector2 Place(JsonElement e, string file, string? id, string field) =>

@@ -88,6 +88,12 @@ public static class GamePlayScene
         var emoji = managerObj.AddChild("EmojiPos");
         emoji.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
         manager.emojiPos = emoji;
+        // An own level plays as its number without becoming the stored play level.
+        if (Editor.OwnLevelPlay.Active)
+        {
+            manager.level = Editor.OwnLevels.Number;
+            managerObj.AddComponent<Editor.OwnLevelReturn>();
+        }
         var cue = managerObj.AddComponent<WaitingCue>();
         cue.manager = manager;
         cue.halo = CueHalo.Build(managerObj);

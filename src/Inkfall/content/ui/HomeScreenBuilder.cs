@@ -47,6 +47,10 @@ internal static class HomeScreenBuilder
         home.lbLevel = Banner(root);
         home.lbMoney = MoneyCounter(root, UiKit.TopRight, new Vector2(-Margin, -(Margin + 18f)), UiKit.TopRight);
         home.btnMoney = MoneyButton(home.lbMoney, home.ClickButtonMoney);
+        // Last, so the list it opens lies over every other button of the screen; in the top row
+        // between the settings and the banner, above the drawing area, so it never takes a stroke.
+        if (Editor.MyLevelsList.AddTo(root, new Vector2(Margin + ButtonSize + 12f, -Margin), new Vector2(ButtonSize - 6f, ButtonSize)) is { } mine)
+            home.listGo = [.. home.listGo, mine];
         return home;
     }
 

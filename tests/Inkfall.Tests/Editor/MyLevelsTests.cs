@@ -1,0 +1,70 @@
+using System.Numerics;
+using Inkfall.Editor;
+using Inkfall.Engine;
+using Inkfall.Engine.UI;
+using Inkfall.LevelCheck;
+
+namespace Inkfall.Tests.Editor;
+
+/// <summary>"My levels" on the home screen, through the pointer: a saved level is listed, played and won without moving the stored progress.</summary>
+public sealed class MyLevelsTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("inkfall-mine-");
+
+    public void Dispose()
+    {
+        MyLevelsList.Store = null;
+        _dir.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_saved_level_is_listed_played_and_won_by_its_hint_and_the_progress_of_the_99_stays()
+    {
+        var store = new LevelStore(_dir.FullName);
+        var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
+        store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
+        MyLevelsList.Store = store;
+        VanteloSDK.SdkReset.All();
+        var events = new Inkfall.Platform.RecordingAnalytics();
+        (Inkfall.Platform.PlatformServices.Analytics, Inkfall.Platform.PlatformServices.Attribution) = (events, events);
+        var player = new LevelPlayer();
+        player.Load(7);
+        player.Frames(30);
+        Assert.Contains(events.Analytics, n => n.StartsWith("start_level_7", StringComparison.Ordinal));
+        events.Sent.Clear();
+        Assert.Equal("Level 7", player.Manager.LevelObject!.Name.Replace("(Copy)", "").Trim());
+
+        Click(player, "BtnMyLevels");
+        Assert.Contains(Texts(player), t => t.StartsWith("jitter 0.90  random 0.10", StringComparison.Ordinal));
+        Assert.Contains("Mirrored", Texts(player));
+        Click(player, "Level:Mirrored");
+        player.Frames(3);
+        Assert.True(OwnLevelPlay.Active);
+        Assert.Equal(OwnLevels.Number, player.Manager.level);
+
+        player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
+        player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.WIN, player.Manager.stateResult);
+        player.Run(OwnLevelPlay.ResultPause - 0.1);
+        // The attempt is none of the numbered levels: no level's events.
+        Assert.DoesNotContain(events.Analytics, n => n.StartsWith("start_level_", StringComparison.Ordinal) || n.StartsWith("win_level_", StringComparison.Ordinal));
+        player.Run(1.1);
+
+        Assert.False(OwnLevelPlay.Active);
+        Assert.Equal((7, 7), (Data.GetLevel(), Data.GetPlayLevel()));
+        Assert.Equal(7, player.Manager.level);
+    }
+
+    private static void Click(LevelPlayer player, string name)
+    {
+        var ui = player.Runtime.Ui;
+        var target = ui.Canvases.SelectMany(c => All(c.SceneObject)).First(o => o.Name == name && o.ActiveInHierarchy);
+        player.Input.Tap(ui.ScreenRectOf(target.GetComponent<RectTransform>()!).Center);
+        player.Frames(3);
+    }
+
+    private static IEnumerable<string> Texts(LevelPlayer player) =>
+        player.Runtime.Ui.Canvases.SelectMany(c => All(c.SceneObject)).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Label>()?.Text).OfType<string>();
+
+    private static IEnumerable<SceneObject> All(SceneObject o) => new[] { o }.Concat(o.Transform.Children.SelectMany(c => All(c.SceneObject)));
+}
