@@ -69,6 +69,9 @@ public sealed class GameState
     public Action<string, string>? OwnLevelAttemptEnded;
     public (string Text, string Name)? OwnLevelPlaying;
 
+    // Where the player's replays are kept.
+    public ReplayStore? Replays;
+
     // The instances reached through statics, live or not (each getter checks that it is live).
     public GameData? Data;
     public VibrationController? Vibration;

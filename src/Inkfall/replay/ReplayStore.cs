@@ -18,7 +18,11 @@ public sealed class ReplayStore(string dataFolder, TimeProvider? clock = null)
     private const string RecentPrefix = "recent ";
 
     /// <summary>The store of the running game; null where the game keeps no files (tests, tools).</summary>
-    public static ReplayStore? Current { get; set; }
+    public static ReplayStore? Current
+    {
+        get => GameState.Current.Replays;
+        set => GameState.Current.Replays = value;
+    }
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 

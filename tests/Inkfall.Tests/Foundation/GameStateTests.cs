@@ -22,6 +22,7 @@ public class GameStateTests
         "Inkfall.UiArt.PlayTriangle", "Inkfall.UiArt.SkipBack", "Inkfall.UiArt.SkipFront",
         "VanteloSDK.FirebaseManager.Sessions", "Inkfall.CoreSound.SoundPriorities.s_rank", "Inkfall.SoundLevels.s_over",
         "Inkfall.UiScaleSetting.Steps", "Inkfall.ComfortIcons.Wave", "Inkfall.ComfortIcons.Zigzag",
+        "Inkfall.ReplayFile.TopKeys", "Inkfall.ReplayFile.TimeKeys", "Inkfall.ReplayFile.ScreenKeys", "Inkfall.ReplayFile.SettingKeys", "Inkfall.ReplayFile.Results",
         "Inkfall.Editor.LevelDraft.TopOrder", "Inkfall.Editor.LevelDraft.ObjectOrder", "Inkfall.Editor.PieceFootprints.Halves",
         // Looks and surfaces every scene shares and no code changes.
         "Inkfall.ButtonLook.Blue", "Inkfall.ButtonLook.Green", "Inkfall.ButtonLook.Orange", "Inkfall.ButtonLook.Purple",
