@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Animation;
 
 /// <summary>
 /// A state machine of procedural clips on an object and its descendants: <see cref="Play"/> a

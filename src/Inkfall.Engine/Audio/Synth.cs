@@ -1,6 +1,6 @@
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// Makes sounds in code: tones, sweeps and noise, shaped by envelopes and filters and mixed on a

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// A part attached to a scene object. Every component has the lifecycle hooks; per-frame and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// A node of a scene: name, tag, layer, active flag, a transform and components. A template is a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are cached

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// A polyline drawn as a ribbon whose width and colour go linearly, by length, from the start

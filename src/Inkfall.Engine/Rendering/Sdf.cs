@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>Signed distances (negative inside) of the shapes sprites are painted from (<see cref="SpriteArt.Paint"/>), in sprite units −1..1.</summary>
 public static class Sdf

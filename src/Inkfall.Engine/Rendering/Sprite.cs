@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// An image made of RGBA pixels (row 0 at the top), drawn by sprite renderers, UI images and

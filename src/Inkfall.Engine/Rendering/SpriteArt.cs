@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// Sprites painted in code from distance functions, anti-aliased by pixel coverage: discs,

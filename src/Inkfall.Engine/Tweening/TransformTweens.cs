@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Scale and position tweens of a transform; their target is the transform. Per-axis moves change

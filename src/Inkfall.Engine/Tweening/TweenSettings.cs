@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>The fluent settings of a tween; each returns the tween itself, with its own type.</summary>
 public static class TweenSettings

@@ -7,7 +7,7 @@ using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Content;
 
 /// <summary>
 /// What the loading screen really loads, a slice per frame: first every resource the game names

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// The frame that marks the drawing area: a designer sizes the area by scaling this object, and

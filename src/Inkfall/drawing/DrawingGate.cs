@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Whether the play state accepts drawing at all: the game manager's <see cref="GameManager.canPlay"/>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 // The pointer through a stroke's life: a press begins a stroke where the gate allows one, the held
 // finger pulls the pointer body (the line follows it), and the release ends or throws away the stroke.

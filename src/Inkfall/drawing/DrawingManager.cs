@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Turns the finger into a stroke. Every frame it decides whether a stroke may begin or go on

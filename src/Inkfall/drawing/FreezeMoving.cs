@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Holds a finished line body still while a new stroke is pressed, when the drawing manager asks

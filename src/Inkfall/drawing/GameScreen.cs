@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Answers whether the finger is clear of the in-play buttons and of the popups that block

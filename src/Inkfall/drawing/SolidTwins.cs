@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Gives every solid of the play world a twin in the drawing world, so the pen's pointer slides

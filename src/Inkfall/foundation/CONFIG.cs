@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Fixed values of the game and the progress store's keys.</summary>
 public static class CONFIG

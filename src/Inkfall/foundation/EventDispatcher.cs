@@ -2,7 +2,7 @@ using System.Buffers;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The scene's event bus: callbacks by event id, called in registration order. It lives with its

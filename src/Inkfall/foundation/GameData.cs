@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The scene's holder of the tuning record; its static getters read the holder created last. A

@@ -1,11 +1,11 @@
 using System.Diagnostics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Editor;
 using Inkfall.Platform;
 using Inkfall.Utils;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Everything the game keeps for the whole process, in one object: the switches that outlive a

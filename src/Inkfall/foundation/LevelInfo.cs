@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Per-level settings placed in a level template. A level without one plays with half friction,

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// A behaviour of which a scene uses one: <see cref="Instance"/> finds it in the scene, or creates

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>
 /// The play controller of one attempt: loads the level, holds the play state and the registries

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// A replay as a small JSON file, and its strict reader: unknown or repeated keys, wrong types,

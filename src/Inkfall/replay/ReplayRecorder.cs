@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// Records every attempt of the runtime it is attached to, in memory: from the moment the

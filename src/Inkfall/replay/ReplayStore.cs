@@ -2,7 +2,7 @@ using System.Globalization;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Storage;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: those the player saved, named by

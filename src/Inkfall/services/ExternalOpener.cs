@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Opens outside things for the player: the game's store page and the system's network settings.

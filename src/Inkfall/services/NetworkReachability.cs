@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Whether the device can reach the network. The platform sets the source; a runtime without one

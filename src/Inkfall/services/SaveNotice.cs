@@ -4,7 +4,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Tells the player, once per run each, what the settings store found wrong with its file: saved

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Plays sounds by name on a fixed pool of players (the children of <see cref="poolTrans"/>), so

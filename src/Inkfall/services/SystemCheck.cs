@@ -4,7 +4,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// The game is played online: while the network is unreachable a blocking dialog stands over

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// The device's vibrator. This build runs on desktops, which have none: every pulse and pattern

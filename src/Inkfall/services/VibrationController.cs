@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Three pulse strengths for the game, gated by an on/off state loaded from the stored setting

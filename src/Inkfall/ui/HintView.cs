@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// A level's demonstration of a stroke that solves it: a hand travels along the waypoints (the

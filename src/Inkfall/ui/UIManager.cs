@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The one router of the game scene's interface: shows and hides the four screens and four

@@ -15,29 +15,29 @@ public class GameStateTests
     private static readonly HashSet<string> NotGameState =
     [
         // The one swap, and the numbering of the singleton types' slots in every state.
-        "Inkfall.GameState.<Current>k__BackingField", "Inkfall.GameState.s_slots",
+        "Inkfall.Foundation.GameState.<Current>k__BackingField", "Inkfall.Foundation.GameState.s_slots",
         // Read-only tables.
-        "Inkfall.DrawingSetup.ForbiddenTags", "Inkfall.GamePieces.Pieces", "Inkfall.LevelFileReader.ObjectKeys",
-        "Inkfall.LevelFileReader.TopKeys", "Inkfall.NativeUtils.LinuxSettings", "Inkfall.SoundNames.All",
-        "Inkfall.UiArt.PlayTriangle", "Inkfall.UiArt.SkipBack", "Inkfall.UiArt.SkipFront",
-        "VanteloSDK.FirebaseManager.Sessions", "Inkfall.CoreSound.SoundPriorities.s_rank", "Inkfall.SoundLevels.s_over",
-        "Inkfall.UiScaleSetting.Steps", "Inkfall.ComfortIcons.Wave", "Inkfall.ComfortIcons.Zigzag",
-        "Inkfall.ReplayFile.TopKeys", "Inkfall.ReplayFile.TimeKeys", "Inkfall.ReplayFile.ScreenKeys", "Inkfall.ReplayFile.SettingKeys", "Inkfall.ReplayFile.Results",
+        "Inkfall.Content.Drawing.DrawingSetup.ForbiddenTags", "Inkfall.Content.Pieces.GamePieces.Pieces", "Inkfall.Content.Levels.LevelFileReader.ObjectKeys",
+        "Inkfall.Content.Levels.LevelFileReader.TopKeys", "Inkfall.Services.NativeUtils.LinuxSettings", "Inkfall.Foundation.SoundNames.All",
+        "Inkfall.Content.UI.UiArt.PlayTriangle", "Inkfall.Content.UI.UiArt.SkipBack", "Inkfall.Content.UI.UiArt.SkipFront",
+        "VanteloSDK.FirebaseManager.Sessions", "Inkfall.Services.SoundPriorities.s_rank", "Inkfall.Content.Sounds.SoundLevels.s_over",
+        "Inkfall.UI.UiScaleSetting.Steps", "Inkfall.Content.UI.ComfortIcons.Wave", "Inkfall.Content.UI.ComfortIcons.Zigzag",
+        "Inkfall.Replays.ReplayFile.TopKeys", "Inkfall.Replays.ReplayFile.TimeKeys", "Inkfall.Replays.ReplayFile.ScreenKeys", "Inkfall.Replays.ReplayFile.SettingKeys", "Inkfall.Replays.ReplayFile.Results",
         "Inkfall.Editor.LevelDraft.TopOrder", "Inkfall.Editor.LevelDraft.ObjectOrder", "Inkfall.Editor.PieceFootprints.Halves",
         // Looks and surfaces every scene shares and no code changes.
-        "Inkfall.ButtonLook.Blue", "Inkfall.ButtonLook.Green", "Inkfall.ButtonLook.Orange", "Inkfall.ButtonLook.Purple",
-        "Inkfall.ButtonLook.Red", "Inkfall.ButtonLook.Slate", "Inkfall.ButtonLook.Yellow",
-        "Inkfall.DotPiece.Surface", "Inkfall.ElevatorPiece.ArrowDim", "Inkfall.ElevatorPiece.ArrowLit",
-        "Inkfall.GamePlayScene.FullFriction", "Inkfall.GamePlayScene.HalfFriction", "Inkfall.GamePlayScene.NoFriction",
-        "Inkfall.WheelPiece.NormalMaterial", "Inkfall.WheelPiece.UnActiveMaterial",
+        "Inkfall.Content.UI.ButtonLook.Blue", "Inkfall.Content.UI.ButtonLook.Green", "Inkfall.Content.UI.ButtonLook.Orange", "Inkfall.Content.UI.ButtonLook.Purple",
+        "Inkfall.Content.UI.ButtonLook.Red", "Inkfall.Content.UI.ButtonLook.Slate", "Inkfall.Content.UI.ButtonLook.Yellow",
+        "Inkfall.Content.Pieces.DotPiece.Surface", "Inkfall.Content.Pieces.ElevatorPiece.ArrowDim", "Inkfall.Content.Pieces.ElevatorPiece.ArrowLit",
+        "Inkfall.Content.Scenes.GamePlayScene.FullFriction", "Inkfall.Content.Scenes.GamePlayScene.HalfFriction", "Inkfall.Content.Scenes.GamePlayScene.NoFriction",
+        "Inkfall.Content.Pieces.WheelPiece.NormalMaterial", "Inkfall.Content.Pieces.WheelPiece.UnActiveMaterial",
         // Values read when nothing better is there.
-        "Inkfall.GameData.Empty", "Inkfall.Platform.RemoteValue.Fallback",
+        "Inkfall.Foundation.GameData.Empty", "Inkfall.Platform.RemoteValue.Fallback",
         "VanteloSDK.MediationManager.NoExtras", "VanteloSDK.SDKManager.NoValues",
         // Made once, the same for every game.
         "Inkfall.Editor.CompactJson.Plain",
-        "Inkfall.Platform.LoopbackHttp.Client", "Inkfall.GameConfigJson.<Default>k__BackingField", "Inkfall.GameConfigJson.s_defaultOptions",
+        "Inkfall.Platform.LoopbackHttp.Client", "Inkfall.Content.Config.GameConfigJson.<Default>k__BackingField", "Inkfall.Content.Config.GameConfigJson.s_defaultOptions",
         // Caches of what was drawn or looked up: the same whichever game asks first.
-        "Inkfall.SkinMaterials.Cache", "Inkfall.SkinSprites.s_painted", "Inkfall.LevelSettings.Cache",
+        "Inkfall.Play.SkinMaterials.Cache", "Inkfall.Content.UI.SkinSprites.s_painted", "Inkfall.Content.Levels.LevelSettings.Cache",
     ];
 
     [Fact]

@@ -47,7 +47,7 @@ public class PreloadTests
         Assert.Equal((3, 3), (Data.GetLevel(), Data.GetPlayLevel()));
         Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
         Assert.False(FreezeMoving.freeze);
-        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.CoreSound.SoundManager>());
+        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.Services.SoundManager>());
         Assert.Single(player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>());
         Assert.Same(VanteloSDK.MediationManager.Instance, player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>()[0]);
         Assert.Equal(0, DrawingManager.cloneNumber);

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.Drawing;
 
 /// <summary>
 /// Builds the stroke input of the play scene: the "DrawingManager" object with its settings, the
