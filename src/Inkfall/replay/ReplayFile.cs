@@ -181,7 +181,8 @@ public static class ReplayFile
             {
                 GameVersion = game,
                 Level = f.Int(top["level"], "level", 1, MaxLevel),
-                Template = f.Int(top["template"], "template", 1, CONFIG.TOTAL_LEVEL),
+                // The shipped templates, and the number a level of the player's own plays as.
+                Template = f.Int(top["template"], "template", 1, Editor.OwnLevels.Number),
                 Skin = f.Int(top["skin"], "skin", 0, MaxSkin),
                 SteadyStrokes = f.Bool(settings["steadyStrokes"], "settings.steadyStrokes"),
                 ReducedMotion = f.Bool(settings["reducedMotion"], "settings.reducedMotion"),

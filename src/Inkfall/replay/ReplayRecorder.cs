@@ -109,8 +109,9 @@ public sealed class ReplayRecorder : RuntimeModule
         _start = new Replay
         {
             GameVersion = Replay.CurrentGameVersion,
-            Level = Data.GetLevel(),
-            Template = Data.GetPlayLevel(),
+            // A level of the player's own plays as its own number, not the stored play level.
+            Level = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetLevel(),
+            Template = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetPlayLevel(),
             Skin = Data.GetSkinPlayer(),
             SteadyStrokes = Comfort.SteadyStrokes,
             ReducedMotion = Comfort.ReducedMotion,
