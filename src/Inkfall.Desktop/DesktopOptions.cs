@@ -22,6 +22,8 @@ public sealed record DesktopOptions
                               or from an address on this machine: http://127.0.0.1:PORT/PATH
                               (also http://localhost:PORT/... or http://[::1]:PORT/...)
           --fps               show the frame rate in the top corner
+          --replay FILE       play a saved replay: Space pauses, Right steps a frame, F is 4x
+          --frame-rate N      run at most N frames a second (1 to 1000; the game asks for 60)
           --ad-fill R         share of ad loads that fill, 0 to 1 (default 1)
           --ad-latency S      seconds an ad takes to load (default 0.6)
           --ad-fail R         share of ad shows that fail, 0 to 1 (default 0)
@@ -51,6 +53,8 @@ public sealed record DesktopOptions
     /// <summary>Null: no editor; "": an empty level; a level number or a level file's path.</summary>
     public string? Editor { get; init; }
     public string? RemoteConfig { get; init; }
+    public string? Replay { get; init; }
+    public int? FrameRate { get; init; }
 
     /// <summary>House ad settings given on the command line, by their ad-network.json names; they win over the file.</summary>
     public IReadOnlyList<(string Name, double Value)> AdSettings { get; init; } = [];
@@ -90,7 +94,7 @@ public sealed record DesktopOptions
                         _ => o with { Help = true },
                     };
                     continue;
-                case "--data-dir" or "--level" or "--seed" or "--size" or "--frames" or "--screenshot" or "--remote-config"
+                case "--data-dir" or "--level" or "--seed" or "--size" or "--frames" or "--screenshot" or "--remote-config" or "--replay" or "--frame-rate"
                     or "--ad-fill" or "--ad-latency" or "--ad-fail":
                     break;
                 default:
@@ -112,6 +116,13 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot":
                     o = o with { Screenshot = value };
+                    break;
+                case "--replay":
+                    o = o with { Replay = value };
+                    break;
+                case "--frame-rate":
+                    if (!PositiveInt(value, out var rate1) || rate1 > 1000) return (null, $"--frame-rate expects a whole number from 1 to 1000, not '{value}'");
+                    o = o with { FrameRate = rate1 };
                     break;
                 case "--remote-config":
                     if (LoopbackAddress.LooksLikeAddress(value) && LoopbackAddress.Parse(value, out var refused) == null)
@@ -145,6 +156,7 @@ public sealed record DesktopOptions
             }
         }
         if (o.ShowLazy && o.Level == null) return (null, "--show-lazy needs --level N");
+        if (o.Replay != null && (o.Autoplay || o.ShowLazy || o.Editor != null)) return (null, "--replay plays its own input: it takes no --autoplay, --show-lazy or --editor");
         if (o.ShowLazy && o.Autoplay) return (null, "--show-lazy and --autoplay both draw the strokes: give one");
         return (o, null);
     }

@@ -36,14 +36,37 @@ public static class Program
             lazy = ShowLazy.Find(shown);
             Log.Info($"{lazy.Count} lazy strokes win level {shown}");
         }
+        Replay? replay = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = ReplayFile.Load(options.Replay);
+            }
+            catch (ReplayFormatException ex)
+            {
+                Console.Error.WriteLine($"inkfall: the replay cannot be played: {ex.Message}");
+                return 2;
+            }
+        }
         var dataDir = options.DataDir ?? UserDataFolder.Resolve();
         using var file = OpenLogFile(dataDir);
         // Without --seed each launch plays differently; with it, a run can be replayed.
         var seed = options.Seed ?? (ulong)Stopwatch.GetTimestamp() ^ (ulong)Environment.ProcessId;
-        var runtime = new Runtime(new RealClock(), seed);
+        // A replay runs on its own clock, and on a store of its own: it sets the level and skin
+        // it was recorded with, which must not become the player's.
+        var replayClock = replay != null ? new ManualClock() : null;
+        var runtime = new Runtime(replayClock ?? (IClock)new RealClock(), seed);
         using var store = new SqliteSettingsStore(dataDir);
-        runtime.Settings = store;
+        if (replay == null) runtime.Settings = store;
         GameContent.Install(runtime);
+        var recorder = ReplayRecorder.Of(runtime);
+        if (replay == null)
+        {
+            var replays = new ReplayStore(dataDir);
+            ReplayStore.Current = replays;
+            recorder.AttemptEnded += r => replays.KeepRecent(r);
+        }
         ContentPreloader.CompileAhead = true;
         using var events = new EventLog(Path.Combine(dataDir, EventLog.FileName));
         PlatformServices.Analytics = events;
@@ -59,16 +82,17 @@ public static class Program
         PlatformServices.RemoteConfig = remote;
         var adSettings = HouseAdSettings.Load(Path.Combine(dataDir, HouseAdSettings.FileName));
         foreach (var (name, value) in options.AdSettings) adSettings = adSettings.With(name, value, "the command line");
-        if (options.Offline) adSettings = adSettings with { FillRate = 0 };
+        // An ad in a replay would stand over input that was recorded without it.
+        if (options.Offline || replay != null) adSettings = adSettings with { FillRate = 0 };
         PlatformServices.Ads = new HouseAdNetwork(adSettings, seed ^ 0xAD5);
 
         using var host = new RaylibHost(runtime, new HostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = replay?.Width ?? options.Width,
+            Height = replay?.Height ?? options.Height,
             Icons = WindowIcon.Sizes(),
-            // A size asked for on the command line is what this run wants.
-            Placement = options.SizeGiven ? null : WindowPlacement.Parse(store.GetString(WindowPlacementKey, "")),
+            // A size asked for on the command line is what this run wants; a replay plays at the size it was recorded at.
+            Placement = options.SizeGiven || replay != null ? null : WindowPlacement.Parse(store.GetString(WindowPlacementKey, "")),
         });
         try
         {
@@ -92,8 +116,16 @@ public static class Program
         SystemCheck.ShowFpsLabel = options.ShowFps;
         if (options.Autoplay) Autoplay.Attach(runtime);
         if (lazy != null && options.Level is int lazyLevel) ShowLazy.Attach(runtime, lazyLevel, lazy);
+        if (options.FrameRate is int rate) FrameRateCap.Attach(runtime, rate);
         Editor.MyLevelsList.Store = new Editor.LevelStore(dataDir);
-        if (options.Editor != null)
+        if (replay != null)
+        {
+            var playback = new ReplayPlayback(replay, runtime, replayClock!);
+            ReplayMode.Attach(host, replayClock!, playback);
+            playback.Begin();
+            host.Run(options.Frames, options.Screenshot);
+        }
+        else if (options.Editor != null)
         {
             if (EditorLaunch.Open(options.Editor, dataDir, out var editorError) is not { } session)
             {
@@ -109,7 +141,8 @@ public static class Program
             runtime.Scenes.LoadNow(LoadingScene.Name);
             host.Run(options.Frames, options.Screenshot);
         }
-        store.SetString(WindowPlacementKey, host.Placement.ToString());
+        recorder.Finish();
+        if (replay == null) store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;
     }

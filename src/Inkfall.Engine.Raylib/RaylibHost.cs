@@ -54,6 +54,12 @@ public sealed class RaylibHost : IDisposable
     public FrameStats Stats { get; } = new();
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// Runs the game's frames of one window frame in place of the one runtime frame: none, one
+    /// or several (a replay paced by its own clock, paused or fast).
+    /// </summary>
+    public Action? GameFrames { get; set; }
+
     /// <summary>Frames drawn since the window opened.</summary>
     public int DrawnFrames { get; private set; }
 
@@ -183,7 +189,8 @@ public sealed class RaylibHost : IDisposable
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var collections = GC.CollectionCount(0);
         UpdateArea();
-        Runtime.Frame();
+        if (GameFrames is { } frames) frames();
+        else Runtime.Frame();
         // Reported after the frame: the first scene's components, started in it, hear the launch's focus.
         ReportFocus();
         if (_input.TakeFullscreenToggle()) _window!.ToggleFullscreen();

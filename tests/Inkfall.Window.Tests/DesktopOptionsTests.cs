@@ -36,6 +36,16 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void A_replay_and_a_frame_rate_are_read_and_listed_in_the_help()
+    {
+        var (o, error) = DesktopOptions.Parse(["--replay", "replays/Level 3 2027-01-04 05-40-12.json", "--frame-rate=24"]);
+        Assert.Null(error);
+        Assert.Equal(("replays/Level 3 2027-01-04 05-40-12.json", 24), (o!.Replay, o.FrameRate));
+        Assert.Contains("--replay FILE", DesktopOptions.Usage);
+        Assert.Contains("--frame-rate N", DesktopOptions.Usage);
+    }
+
+    [Fact]
     public void The_ad_network_and_remote_config_options_are_read_in_order()
     {
         var (o, error) = DesktopOptions.Parse(["--remote-config", "/tmp/rc.json", "--ad-fill=0.25", "--ad-latency", "1.5", "--ad-fail", "0"]);
@@ -78,6 +88,10 @@ public class DesktopOptionsTests
     [InlineData("--show-lazy needs --level N", "--show-lazy")]
     [InlineData("--show-lazy and --autoplay both draw the strokes: give one", "--level", "84", "--show-lazy", "--autoplay")]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frame-rate expects a whole number from 1 to 1000, not '0'", "--frame-rate", "0")]
+    [InlineData("--frame-rate expects a whole number from 1 to 1000, not '5000'", "--frame-rate=5000")]
+    [InlineData("option --replay needs a value", "--replay")]
+    [InlineData("--replay plays its own input: it takes no --autoplay, --show-lazy or --editor", "--replay", "r.json", "--autoplay")]
     [InlineData("unexpected argument 'level'", "level", "3")]
     [InlineData("option --level needs a value", "--level")]
     [InlineData("option --data-dir needs a value", "--data-dir", "--offline")]

@@ -50,6 +50,35 @@ public class WindowSmokeTests
         }
     }
 
+    [WindowFact]
+    public void An_attempt_recorded_in_the_window_at_30_fps_replays_headless_and_in_the_window_to_the_same_win()
+    {
+        var dir = Directory.CreateTempSubdirectory("inkfall-replay");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            var (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+                "--level", "17", "--autoplay", "--frame-rate", "30", "--frames", "450", "--data-dir", data, "--seed", "7");
+            Assert.True(exit == 0 && output.Contains("\"name\":\"win_level_17\"", StringComparison.Ordinal), $"exit code {exit}:\n{output}");
+            var file = Assert.Single(Directory.GetFiles(Path.Combine(data, ReplayStore.FolderName), "recent *"));
+            var replay = ReplayFile.Load(file);
+            Assert.Equal(("WIN", 17), (replay.Result, replay.Level));
+            Assert.InRange(replay.Frames.Average(), 1 / 31f, 1 / 10f);
+
+            var headless = ReplayCheck.Play(replay);
+            Assert.True(headless.Matches(replay), $"recorded {replay.Result} on step {replay.ResultStep} ({replay.Pose}); replayed {headless.Result} on step {headless.Step} ({headless.Pose})");
+
+            (exit, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--replay", file, "--frames", "600", "--data-dir", Path.Combine(dir.FullName, "watch"));
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            Assert.Contains("\"name\":\"win_level_17\"", output);
+            Assert.False(Directory.Exists(Path.Combine(dir.FullName, "watch", ReplayStore.FolderName)), "a replay watched is not kept as an attempt");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     // Level 5 is one of the free first levels, which the bounds let lazy strokes win.
     [WindowFact]
     public void Showing_the_lazy_wins_draws_each_winning_lazy_stroke_with_the_pointer_and_wins_with_it()

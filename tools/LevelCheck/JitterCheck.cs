@@ -27,7 +27,7 @@ public static class JitterCheck
             {
                 var moved = new Vector2[points.Count];
                 for (var i = 0; i < moved.Length; i++) moved[i] = points[i] + new Vector2(rand.Range(-Reach, Reach), rand.Range(-Reach, Reach));
-                var r = LevelPlayer.PlayOnce(n, new Stroke(moved, file.Taps), source);
+                var r = LevelPlayer.PlayOnce(n, new Stroke(moved, file.Taps, "jitter"), source);
                 if (r.Won) wins++;
                 if (Environment.GetEnvironmentVariable("JITTER_VERBOSE") == "1") o.WriteLine($"  {r.Result} {r.GameSeconds:0.00} {string.Join(" ", moved.Select(m => $"({m.X:0.00},{m.Y:0.00})").Take(2))}");
             }

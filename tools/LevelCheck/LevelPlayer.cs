@@ -96,7 +96,7 @@ public sealed class LevelPlayer : IDisposable
         var laid = Ended() || Manager.drawManager is not { } pen || !pen.SceneObject.ActiveSelf;
         // No body released and nothing to tap: nothing can happen any more (a refused press, a tap).
         if (stroke.Taps.Count == 0 && !laid && Manager.listEnemy.Count > 0)
-            return Finish(level, released, watch, laid);
+            return Kept(level, stroke, Finish(level, released, watch, laid));
         if (stroke.Taps.Count > 0)
         {
             Run(TapDelay, Ended);
@@ -104,7 +104,13 @@ public sealed class LevelPlayer : IDisposable
                 if (!Ended()) Tap(id);
         }
         Run(limit - (Runtime.Time.TimeExact - released), Ended);
-        return Finish(level, released, watch, laid);
+        return Kept(level, stroke, Finish(level, released, watch, laid));
+    }
+
+    private AttemptResult Kept(int level, Stroke stroke, AttemptResult result)
+    {
+        ReplayWriter.Keep(this, level, stroke, result);
+        return result;
     }
 
     /// <summary>The level's end-check wait from the tuning record of the loaded scene, in game seconds.</summary>

@@ -20,6 +20,9 @@ namespace Inkfall.LevelCheck;
 /// damaged, a hint cannot be drawn by a person, a level is not won by its hint or is won by a
 /// naive stroke, and under `--difficulty` when a level breaks a difficulty bound. `--steady` plays
 /// every attempt with the steady-strokes setting on (the pen smooths the strokes).
+/// `--replay FILE|DIR` plays replay files headless instead (exit 1 when one is damaged or its
+/// result, deciding step or pose differs); `--write-replays DIR` keeps each winning hint and
+/// jittered hint played in the process as a replay file.
 /// </summary>
 public static class Program
 {
@@ -37,6 +40,7 @@ public static class Program
         var lazyOnly = false;
         var steady = false;
         var files = new List<(string Path, int? Number)>();
+        string? replays = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -74,12 +78,18 @@ public static class Program
                     files[^1] = (files[^1].Path, asNumber);
                     i++;
                     break;
+                case "--replay" when i + 1 < args.Count:
+                    replays = args[++i];
+                    break;
+                case "--write-replays" when i + 1 < args.Count:
+                    ReplayWriter.Folder = args[++i];
+                    break;
                 case "--level" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n):
                     only = n;
                     i++;
                     break;
                 default:
-                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--steady]");
+                    err.WriteLine("usage: LevelCheck [--level N] [--file PATH [--as N]]... [--json] [--trace] [--jitter] [--difficulty] [--steady] [--replay FILE|DIR] [--write-replays DIR]");
                     return 2;
             }
         }
@@ -93,6 +103,7 @@ public static class Program
             }
             source = given;
         }
+        if (replays != null) return ReplayRun.Check(replays, source, o) ? 0 : 1;
         if (steady) source = source.WithSteadyStrokes();
         if (worker != null)
         {

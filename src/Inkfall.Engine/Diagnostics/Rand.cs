@@ -14,6 +14,11 @@ public sealed class Rand
 
     public void Seed(ulong seed) => _state = seed == 0 ? 0x9E3779B97F4A7C15UL : seed * 0x9E3779B97F4A7C15UL;
 
+    /// <summary>Where the sequence stands: <see cref="Restore"/> with it draws the same numbers from here on.</summary>
+    public ulong State => _state;
+
+    public void Restore(ulong state) => _state = state == 0 ? 0x9E3779B97F4A7C15UL : state;
+
     private ulong Next()
     {
         // xorshift64*

@@ -64,6 +64,9 @@ public sealed class InputState : RuntimeModule
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; private set; } = "";
 
+    /// <summary>The keys held this frame.</summary>
+    public IReadOnlySet<int> KeysHeld => _keys;
+
     public bool KeyHeld(int key) => _keys.Contains(key);
     public bool KeyPressed(int key) => _keys.Contains(key) && !_keysBefore.Contains(key);
 

@@ -19,6 +19,9 @@ public sealed class SceneRegistry(Runtime runtime)
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised with the scene's name before the old scene goes and the new one is built.</summary>
+    public event Action<string>? SceneLoading;
+
     public void Register(string name, int buildIndex, Action build)
     {
         _byName[name] = (buildIndex, build);
@@ -55,10 +58,12 @@ public sealed class SceneRegistry(Runtime runtime)
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
+        SceneLoading?.Invoke(name);
         foreach (var root in runtime.Roots.ToArray())
             if (!root.SurvivesSceneLoads) runtime.Lifecycle.DestroyNow(root);
         runtime.Lifecycle.ProcessDestroys();
         runtime.Lifecycle.ClearDelayed();
+        runtime.Physics.SceneCleared();
         var (index, build) = _byName[name];
         ActiveSceneName = name;
         ActiveBuildIndex = index;

@@ -73,6 +73,25 @@ public sealed class GameTime
     /// <summary>The next frame's time counts from now: work done since the last frame began is not played as game time.</summary>
     internal void RestartFrameClock() => _lastReal = _clock.Now;
 
+    /// <summary>Where game time stands now: enough to start another runtime's time at the same place.</summary>
+    public TimeMark Mark() => new(TimeExact, UnscaledTimeExact, FixedTime, Accumulator, FrameCount, _timeScale);
+
+    /// <summary>
+    /// Puts game time where <paramref name="mark"/> says, counting the next frame from now: a
+    /// replay starts its attempt on the same sums of time the recording had, so every float
+    /// comparison of a wait or a tween rounds the same way.
+    /// </summary>
+    public void Resume(TimeMark mark)
+    {
+        TimeExact = mark.Time;
+        UnscaledTimeExact = mark.Unscaled;
+        FixedTime = mark.Fixed;
+        Accumulator = mark.Accumulator;
+        FrameCount = mark.Frame;
+        TimeScale = mark.Scale;
+        RestartFrameClock();
+    }
+
     /// <summary>Takes one fixed step out of the accumulator when it holds one.</summary>
     internal bool TryTakeFixedStep()
     {
@@ -83,3 +102,6 @@ public sealed class GameTime
         return true;
     }
 }
+
+/// <summary>The sums of a runtime's game time at one moment (see <see cref="GameTime.Mark"/>).</summary>
+public readonly record struct TimeMark(double Time, double Unscaled, float Fixed, double Accumulator, int Frame, float Scale);

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 
 namespace Inkfall;
 
-/// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects and both scenes.</summary>
+/// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects, both scenes and the attempt recorder.</summary>
 public static class GameContent
 {
     public static void Install(Runtime runtime)
@@ -16,5 +16,6 @@ public static class GameContent
         LoadingScene.Register(runtime);
         GamePlayScene.Register(runtime);
         Editor.EditorScene.Register(runtime);
+        ReplayRecorder.Of(runtime);
     }
 }

@@ -4,7 +4,7 @@ using Inkfall.Engine.UI;
 
 namespace Inkfall;
 
-/// <summary>The lose screen: a night-blue picture with a crying face and "Level Failed", all fading in together.</summary>
+/// <summary>The lose screen: a night-blue picture with a crying face and "Level Failed", all fading in together, with "Save replay" under them.</summary>
 internal static class LoseScreenBuilder
 {
     public static LoseScreen Build(SceneObject canvas)
@@ -33,6 +33,7 @@ internal static class LoseScreenBuilder
         var subtitle = UiKit.TextAt(content, "Subtitle", "Try again!", UiKit.Centre, new Vector2(0f, -200f), new Vector2(800f, 90f),
             64f, Color.FromHex("#FFC2D4"), Color.FromHex("#3A0CA3"), 5f);
         foreach (var line in (Label[])[title, subtitle]) line.Transform.Parent!.SceneObject.AddComponent<FitInParent>();
+        SaveReplayButtonBuilder.Add(content, UiKit.Centre, new Vector2(0f, -400f));
         return screen;
     }
 }

@@ -8,7 +8,7 @@ namespace Inkfall;
 /// The win screen: a cream panel under a pink "Level N" ribbon with three stars, what the level
 /// earns, a highlighted green "Claim x2" button carrying the ad sticker and what it would give,
 /// and a plain "No, thanks" below it. The player's money, which counts up as it is paid, sits
-/// between what was earned and the buttons.
+/// between what was earned and the buttons; "Save replay" sits over the panel.
 /// </summary>
 internal static class WinScreenBuilder
 {
@@ -60,6 +60,7 @@ internal static class WinScreenBuilder
         yes.IgnoresQuickRepeats = no.IgnoresQuickRepeats = true;
         win.noObj = UiKit.Node(no.SceneObject, "NoPoint", UiKit.Centre, Vector2.Zero, new Vector2(10f));
 
+        SaveReplayButtonBuilder.Add(panel, UiKit.Top, new Vector2(0f, 190f));
         win.effect = UiKit.Node(root, "EffectGetMoney", UiKit.Centre, Vector2.Zero, new Vector2(10f)).AddComponent<EffectGetMoney>();
         return win;
     }
