@@ -28,7 +28,9 @@ public sealed class MyLevelsList : Behaviour
         // Not inside an own level's attempt: it goes back to its list by itself.
         if (Store == null || OwnLevelPlay.Active) return null;
         var list = default(MyLevelsList);
-        var button = EditorKit.Chip(home, "BtnMyLevels", "My\nlevels", UiKit.TopLeft, position, size, () => list!.Open(), 34f);
+        // A candy button like its neighbours on the home screen, not one of the editor's chips.
+        var button = UiKit.Button(home, "BtnMyLevels", UiKit.TopLeft, position, size, ButtonLook.Green, () => list!.Open());
+        UiKit.Text(button.SceneObject, "Label", "My\nlevels", 32f, Color.White, ButtonLook.Green.Rim, 4f, 8f, 8f);
         var shade = UiKit.Blocker(home, "MyLevels", new Color(0.08f, 0.06f, 0.16f, 0.94f), new Color(0.04f, 0.03f, 0.1f, 0.97f));
         list = shade.SceneObject.AddComponent<MyLevelsList>();
         UiKit.TextAt(shade.SceneObject, "Title", "My levels", UiKit.Top, new Vector2(0f, -90f), new Vector2(800f, 110f), 72f, Color.White, UiKit.Ink, 5f);
