@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 

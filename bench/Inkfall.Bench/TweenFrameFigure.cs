@@ -56,6 +56,6 @@ public sealed class TweenFrameFigure : IFigure
 
     private sealed class BenchTint : Component, IHasColor
     {
-        public Inkfall.Engine.Color Color { get; set; } = Inkfall.Engine.Color.White;
+        public Inkfall.Engine.Rendering.Color Color { get; set; } = Inkfall.Engine.Rendering.Color.White;
     }
 }

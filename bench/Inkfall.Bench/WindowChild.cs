@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Engine;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Timing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

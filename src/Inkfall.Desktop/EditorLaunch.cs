@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Inkfall.Editor;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Storage;
 
 namespace Inkfall.Desktop;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 using Inkfall.Platform;
@@ -48,6 +49,12 @@ public static class Program
                 Console.Error.WriteLine($"inkfall: the replay cannot be played: {ex.Message}");
                 return 2;
             }
+            if (replay.Template == Editor.OwnLevels.Number)
+            {
+                Console.Error.WriteLine($"inkfall: {Path.GetFileName(options.Replay)} is an attempt at a level of your own, which the window cannot load; "
+                    + $"LevelCheck plays it with the level's file: --file \"levels/NAME.json\" --as {Editor.OwnLevels.Number} --replay FILE");
+                return 2;
+            }
         }
         var dataDir = options.DataDir ?? UserDataFolder.Resolve();
         using var file = OpenLogFile(dataDir);
@@ -61,11 +68,13 @@ public static class Program
         if (replay == null) runtime.Settings = store;
         GameContent.Install(runtime);
         var recorder = ReplayRecorder.Of(runtime);
+        Editor.OwnLevelReplays? ownReplays = null;
         if (replay == null)
         {
             var replays = new ReplayStore(dataDir);
             ReplayStore.Current = replays;
             recorder.AttemptEnded += r => replays.KeepRecent(r);
+            ownReplays = new Editor.OwnLevelReplays(recorder, replays);
         }
         ContentPreloader.CompileAhead = true;
         using var events = new EventLog(Path.Combine(dataDir, EventLog.FileName));
@@ -142,6 +151,7 @@ public static class Program
             host.Run(options.Frames, options.Screenshot);
         }
         recorder.Finish();
+        ownReplays?.Dispose();
         if (replay == null) store.SetString(WindowPlacementKey, host.Placement.ToString());
         if (options.Frames > 0) Console.WriteLine(host.Stats.Summary());
         return host.ScreenshotsOk ? 0 : 1;

@@ -1,5 +1,6 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Timing;
 using Inkfall.Engine.UI;
 using Raylib_cs;
@@ -69,7 +70,7 @@ public sealed class ReplayMode : Behaviour
         if (_playback == null) return;
         var (at, down) = _playback.Pointer;
         var ring = down ? "●" : "○";
-        Gui.Label(new Rect(at.X - PointerSize / 3f, at.Y - PointerSize / 2f, PointerSize * 2, PointerSize * 2), ring, PointerSize, down ? new Inkfall.Engine.Color(1f, 0.3f, 0.2f, 1f) : Inkfall.Engine.Color.White);
+        Gui.Label(new Rect(at.X - PointerSize / 3f, at.Y - PointerSize / 2f, PointerSize * 2, PointerSize * 2), ring, PointerSize, down ? new Inkfall.Engine.Rendering.Color(1f, 0.3f, 0.2f, 1f) : Inkfall.Engine.Rendering.Color.White);
         var state = _playback.Done ? "ended" : _paused ? "paused (Space, → step)" : _fast ? "4x (F)" : "1x";
         Gui.Label(new Rect(10f, Runtime!.Screen.Height - 34f, 400f, 30f), $"Replay {state}  frame {Math.Min(_playback.Frame, _playback.Replay.Frames.Count)}/{_playback.Replay.Frames.Count}", 20);
     }

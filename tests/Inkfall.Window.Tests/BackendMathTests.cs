@@ -1,4 +1,5 @@
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.Raylib.Text;
 
 namespace Inkfall.Window.Tests;

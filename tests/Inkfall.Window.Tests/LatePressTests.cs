@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

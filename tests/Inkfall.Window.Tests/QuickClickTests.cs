@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 using Inkfall.Engine.UI;
 using Image = Inkfall.Engine.UI.Image;
 using Raylib_cs;

@@ -1,4 +1,5 @@
 using Inkfall.Engine.Raylib;
+using Inkfall.Engine.Raylib.Audio;
 
 namespace Inkfall.Window.Tests;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Inkfall.Engine.Raylib;
+namespace Inkfall.Engine.Raylib.Audio;
 
 /// <summary>
 /// The sound library probes every ALSA device it knows while it looks for one, and ALSA prints a

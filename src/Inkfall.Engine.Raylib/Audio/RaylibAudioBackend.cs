@@ -4,7 +4,7 @@ using Inkfall.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Inkfall.Engine.Raylib;
+namespace Inkfall.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through raylib's device: one mono float stream that the device's thread fills from the

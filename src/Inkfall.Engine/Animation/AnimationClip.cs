@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Animation;
 
 /// <summary>
 /// A procedural animation: <see cref="Sample"/> is called with the normalised time 0..1 and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Animation;
 
 /// <summary>
 /// What a clip sets at one instant, per target: the animated object itself (target null) or a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Animation;
 
 /// <summary>
 /// A state machine of procedural clips on an object and its descendants: <see cref="Play"/> a
@@ -47,8 +47,6 @@ public sealed class Animator : Behaviour
 
     public AnimationClip AddState(string name, float length, bool loop, Action<float, AnimationPose> sample) =>
         AddState(new AnimationClip(name, length, loop, sample));
-
-    public bool HasState(string name) => _states.ContainsKey(name);
 
     public IEnumerable<string> StateNames => _states.Keys;
 

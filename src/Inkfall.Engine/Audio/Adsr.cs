@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// An envelope in seconds: rise to full level, fall to the sustain level (0..1), hold, and fade

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>Mono PCM samples (−1..1) at a sample rate: what a sound is made of.</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100)

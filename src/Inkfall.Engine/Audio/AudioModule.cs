@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// Keeps the play state of every audio source of a runtime and tells the backend what to start,

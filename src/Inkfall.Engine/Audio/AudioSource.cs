@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// An audio player on a scene object: one clip, once or looped, at a volume, optionally after a

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// A second-order filter section (direct form I), with the usual audio cookbook designs. Steeper

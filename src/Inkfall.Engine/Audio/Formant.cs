@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>One resonance of a vowel.</summary>
 public readonly record struct Formant(float Hz, float Gain)

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// What makes sound: the window's device, or nothing. The engine's <see cref="AudioModule"/> keeps

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// Loudness as ITU-R BS.1770-4 measures it: K-weighting (its high shelf and high pass, designed

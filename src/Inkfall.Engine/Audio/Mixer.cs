@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// The game's own mix: every voice summed on one master bus, through a <see cref="SoftLimiter"/>,

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// Plays nothing: for machines without an audio device, tools and tests. Sources still keep time,

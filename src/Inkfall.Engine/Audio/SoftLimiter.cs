@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// The master bus's limiter: it looks <see cref="LookAheadSeconds"/> ahead, turns the gain down

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>
 /// Makes sounds in code: tones, sweeps and noise, shaped by envelopes and filters and mixed on a
@@ -17,8 +17,6 @@ public sealed class Synth(int sampleRate = 44100, ulong seed = 1)
     public float Random(float min, float max) => _rand.Range(min, max);
 
     public int SampleCount(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
-
-    public float[] Silence(float seconds) => new float[SampleCount(seconds)];
 
     /// <summary>A steady tone.</summary>
     public float[] Tone(Waveform wave, float hz, float seconds, float amplitude = 1f) =>

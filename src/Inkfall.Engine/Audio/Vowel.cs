@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>A vowel as its first three formants: the resonances of a mouth, each with its level.</summary>
 public readonly record struct Vowel(Formant F1, Formant F2, Formant F3)

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Audio;
 
 /// <summary>Writes a clip as a 16-bit PCM mono WAV file in memory (what the window's device loads).</summary>
 public static class WavEncoder

@@ -1,7 +1,7 @@
 using System.Collections;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// A component with game logic. The runtime calls only the per-frame hooks a subclass overrides,

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// The engine's code and the physics library under it, for a game that compiles them ahead of

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>Time of the current runtime.</summary>
 public static class Time

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// The behaviours that take one per-frame hook, in registration order. Iteration goes over a

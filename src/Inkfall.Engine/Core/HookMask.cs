@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 [Flags]
 internal enum HookMask

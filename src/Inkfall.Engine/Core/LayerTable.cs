@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>The named physics layers, 0..31, and masks built from their names.</summary>
 public sealed class LayerTable

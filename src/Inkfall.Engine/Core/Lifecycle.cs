@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// Runs the lifecycle hooks of one runtime: creation, enable, start, the per-frame lists,

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// Work handed to the main thread from any other thread (a finished download, a timer of the

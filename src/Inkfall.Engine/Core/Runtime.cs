@@ -3,7 +3,7 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// One running engine: its objects, time, routines, scenes, resources and modules (physics,

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// A subsystem that takes part in the frame (physics, input, tweens). Each hook runs at its fixed

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// A node of a scene: name, tag, layer, active flag, a transform and components. A template is a
@@ -195,8 +195,6 @@ public sealed class SceneObject
         }
         return null;
     }
-
-    public bool CompareTag(string tag) => Tag == tag;
 
     // ---- Scene-wide operations of the current runtime ----
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are cached
@@ -112,9 +112,6 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>Both at once: watchers hear one change.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => SetPositionAndRotation(position, rotation, notifyBelow: true);
 
@@ -133,8 +130,6 @@ public sealed class Transform : Component
 
     /// <summary>Watchers in this subtree, this transform's own included.</summary>
     internal int WatchedBelow => _watchedBelow;
-
-    public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Turns about the object's own axes by Euler degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Concatenate(FromEuler(eulerDegrees), _localRotation);
@@ -210,8 +205,6 @@ public sealed class Transform : Component
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {

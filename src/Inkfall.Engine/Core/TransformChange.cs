@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>What changed on a transform (or on one of its parents) since a watcher last heard.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Core;
 
 /// <summary>
 /// Hears about pose changes of its transform and of every parent above it (physics keeps its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Input;
 
 /// <summary>Pointer and keys of the current runtime.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Input;
 
 /// <summary>What an input device reports once a frame.</summary>
 public struct InputSample

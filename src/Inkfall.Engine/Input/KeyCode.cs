@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Input;
 
 /// <summary>Key numbers as <see cref="InputState"/> reports them (the window backend's numbering: letters and digits are their ASCII codes).</summary>
 public static class KeyCode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Input;
 
 /// <summary>
 /// Input for tests and tools: a queue of per-frame samples. When the queue is empty the last

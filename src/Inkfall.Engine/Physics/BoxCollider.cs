@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Inkfall.Engine.Physics;
 
-/// <summary>A box; in the plane, the shadow of the box as its object is turned.</summary>
+/// <summary>A box; in the plane, the footprint of the box as its object is turned.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;

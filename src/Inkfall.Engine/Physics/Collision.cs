@@ -34,8 +34,6 @@ public sealed class Collision
     public Transform Transform => SceneObject.Transform;
     public string Tag => SceneObject.Tag;
     public int Layer => SceneObject.Layer;
-    public bool CompareTag(string tag) => SceneObject.Tag == tag;
-
     /// <summary>The other side's velocity minus this side's, when contact began (or ended).</summary>
     public Vector3 RelativeVelocity { get; }
 
@@ -43,6 +41,4 @@ public sealed class Collision
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
 
     public int ContactCount => _contacts.Length;
-
-    public ContactPoint GetContact(int index) => _contacts[index];
 }

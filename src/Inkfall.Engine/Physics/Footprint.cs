@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
-/// The shadow of a 3D collider on the x-y plane, as Aether shapes in a body's frame. Exact for
+/// The footprint of a 3D collider on the x-y plane, as Aether shapes in a body's frame. Exact for
 /// any rotation: a box projects to the parallelogram or hexagon spanned by its three half-axes,
 /// a sphere to a circle, a capsule to a rectangle with two round ends (or a circle when it points
 /// along z). Sizes follow the lossy scale.

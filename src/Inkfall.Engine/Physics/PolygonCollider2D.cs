@@ -31,8 +31,6 @@ public sealed class PolygonCollider2D : Collider2D
         GeometryChanged();
     }
 
-    public Vector2[] GetPath(int index) => index == 0 ? Points : throw new ArgumentOutOfRangeException(nameof(index), "A polygon collider has one path.");
-
     private protected override void BuildShapes(in BodyFrame frame, List<AShape> shapes)
     {
         if (_points.Count < 3) return;

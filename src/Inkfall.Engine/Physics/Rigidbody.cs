@@ -108,11 +108,6 @@ public sealed class Rigidbody : RigidbodyBase
         }
     }
 
-    /// <summary>Same as setting the transform: a kinematic body is driven there, a dynamic one jumps.</summary>
-    public void MovePosition(Vector3 position) => Transform.Position = position;
-
-    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
-
     /// <summary>Pushes the body at its centre of mass; ignored while kinematic or inactive.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -43,16 +43,6 @@ public abstract class RigidbodyBase : Component, ISimBody
 
     public bool IsSleeping => _node != null && !_node.Body.Awake;
 
-    public void WakeUp()
-    {
-        if (_node != null) _node.Body.Awake = true;
-    }
-
-    public void Sleep()
-    {
-        if (_node != null) _node.Body.Awake = false;
-    }
-
     internal BodyNode? Node => _node;
 
     private protected abstract SimWorld WorldOf(Runtime runtime);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down −z at the x-y plane, +x right and +y up on screen.

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>A colour with components 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

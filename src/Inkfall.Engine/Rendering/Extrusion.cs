@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Common.Decomposition;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// Built meshes: a 2D outline in the x-y plane pushed out along z into a prism with flat

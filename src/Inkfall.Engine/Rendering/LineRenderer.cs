@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// A polyline drawn as a ribbon whose width and colour go linearly, by length, from the start
@@ -63,20 +63,6 @@ public sealed class LineRenderer : Renderer
     {
         _positions.Clear();
         foreach (var p in positions) _positions.Add(p);
-    }
-
-    public void SetPositions(IReadOnlyList<Vector3> positions)
-    {
-        _positions.Clear();
-        for (var i = 0; i < positions.Count; i++) _positions.Add(positions[i]);
-    }
-
-    /// <summary>Copies the points into <paramref name="into"/>; returns how many there are.</summary>
-    public int GetPositions(Span<Vector3> into)
-    {
-        var n = Math.Min(into.Length, _positions.Count);
-        for (var i = 0; i < n; i++) into[i] = _positions[i];
-        return _positions.Count;
     }
 
     /// <summary>Point i in world space.</summary>

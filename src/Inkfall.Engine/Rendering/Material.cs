@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, an optional texture, and whether light shades it. Materials

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>Collects vertices and counter-clockwise triangles for a small built mesh.</summary>
 public sealed class MeshBuilder

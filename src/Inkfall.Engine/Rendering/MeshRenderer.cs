@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material. Spheres without a texture are drawn as shaded sprites (in an

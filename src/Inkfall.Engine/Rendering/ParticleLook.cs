@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>How each particle of a burst is drawn.</summary>
 public enum ParticleLook

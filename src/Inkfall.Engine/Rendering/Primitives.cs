@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// The shared primitive meshes, sized as the usual unit primitives: a cube of side 1, a sphere

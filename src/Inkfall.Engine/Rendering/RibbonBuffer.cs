@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>A reusable list of coloured triangles (three vertices each) that grows but never shrinks.</summary>
 public sealed class RibbonBuffer

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>The size of the drawable window area in pixels; headless runs keep the default portrait size.</summary>
 public sealed class ScreenInfo

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// An image made of RGBA pixels (row 0 at the top), drawn by sprite renderers, UI images and
@@ -29,12 +29,6 @@ public sealed class Sprite
     public bool Smooth { get; set; } = true;
 
     public int Version { get; private set; }
-
-    public Color GetPixel(int x, int y)
-    {
-        var i = (y * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
-    }
 
     public void SetPixel(int x, int y, Color c)
     {

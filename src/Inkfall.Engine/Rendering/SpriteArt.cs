@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// Sprites painted in code from distance functions, anti-aliased by pixel coverage: discs,
@@ -85,15 +85,11 @@ public static class SpriteArt
         return new Vector3(p.X, p.Y, MathF.Sqrt(1f - r2));
     }
 
-    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
+    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float r) => Sdf.Box(p, Vector2.Zero, half, r);
 
+    // The polygon of 10 alternating points.
     private static float StarDistance(Vector2 p, float outer, float inner)
     {
-        // Distance to the polygon of 10 alternating points, signed by the crossing number.
         Span<Vector2> pts = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
@@ -101,17 +97,6 @@ public static class SpriteArt
             var r = i % 2 == 0 ? outer : inner;
             pts[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
         }
-        var d = float.MaxValue;
-        var inside = false;
-        for (int i = 0, j = 9; i < 10; j = i++)
-        {
-            var a = pts[j];
-            var b = pts[i];
-            var e = b - a;
-            var t = Math.Clamp(Vector2.Dot(p - a, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, Vector2.Distance(p, a + e * t));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside ? -d : d;
+        return Sdf.Polygon(p, pts);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// A sprite on a quad in the x-y plane, centred on the object, sized by the sprite's pixels per

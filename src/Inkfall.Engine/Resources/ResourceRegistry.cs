@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Resources;
 
 /// <summary>
 /// Assets by resource path ("Level/Level 12", "Sounds/Break"): templates, clips, sprites and data

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Scenes;
 
 /// <summary>
 /// Scenes are code: a builder registered by name and build index. A load takes effect at the end

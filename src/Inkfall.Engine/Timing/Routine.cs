@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Timing;
 
 /// <summary>
 /// A running routine: an iterator that yields waits. Yield <c>null</c> for the next frame, a

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>Colour and alpha tweens of anything with a tint (images, renderers, labels); their target is that object.</summary>
 public static class ColorTweens

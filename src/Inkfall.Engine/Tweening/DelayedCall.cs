@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>An action run once its delay is over; without an action, only a pause (a sequence's interval).</summary>
 public sealed class DelayedCall : Tween

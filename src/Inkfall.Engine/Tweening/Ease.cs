@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>Shapes of a tween's progress over its duration.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>A tween from a start to an end over a fixed duration, shaped by an easing curve.</summary>
 public abstract class EasedTween : Tween

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Scale and position tweens of a transform; their target is the transform. Per-axis moves change
@@ -18,9 +18,6 @@ public static class TransformTweens
     public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 position, float duration) =>
         Vector(t, () => t.Position, v => t.Position = v, position, duration);
 
-    public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 position, float duration) =>
-        Vector(t, () => t.LocalPosition, v => t.LocalPosition = v, position, duration);
-
     public static ValueTween<float> MoveXTo(this Transform t, float x, float duration) =>
         Axis(t, () => t.Position.X, v => t.Position = t.Position with { X = v }, x, duration);
 
@@ -29,9 +26,6 @@ public static class TransformTweens
 
     public static ValueTween<float> LocalMoveXTo(this Transform t, float x, float duration) =>
         Axis(t, () => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration);
-
-    public static ValueTween<float> LocalMoveYTo(this Transform t, float y, float duration) =>
-        Axis(t, () => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration);
 
     /// <summary>World position through <paramref name="points"/> in order; see <see cref="PathTween"/>.</summary>
     public static PathTween MovePath(this Transform t, ReadOnlySpan<Vector3> points, float duration) =>

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time once a frame: a value easing to its end, a path, a sequence,

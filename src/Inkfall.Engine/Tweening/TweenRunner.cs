@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Runs the tweens of one runtime once a frame, after the frame hooks and routines. A tween made

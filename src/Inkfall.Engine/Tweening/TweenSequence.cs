@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Steps run one after another: tweens, pauses and calls. Time a step did not use passes on to

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>The fluent settings of a tween; each returns the tween itself, with its own type.</summary>
 public static class TweenSettings
@@ -26,13 +26,6 @@ public static class TweenSettings
     public static T OnComplete<T>(this T tween, Action action) where T : Tween
     {
         tween.AddCompletion(action);
-        return tween;
-    }
-
-    /// <summary>Binds the tween's life to <paramref name="owner"/> instead of its target's object.</summary>
-    public static T SetLink<T>(this T tween, SceneObject owner) where T : Tween
-    {
-        tween.Link = owner;
         return tween;
     }
 }

@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Tweens that are not about a transform or a colour: numbers with an update callback, delayed

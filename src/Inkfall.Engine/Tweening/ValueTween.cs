@@ -1,4 +1,4 @@
-namespace Inkfall.Engine;
+namespace Inkfall.Engine.Tweening;
 
 /// <summary>
 /// Eases one value of type <typeparamref name="T"/> (a position, a scale, a colour, a number) from

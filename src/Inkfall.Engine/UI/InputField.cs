@@ -48,13 +48,6 @@ public sealed class InputField : Selectable
     /// <summary>Whether the caret shows at this real time: it blinks twice a second from the moment of focus.</summary>
     public bool CaretVisible(double realtime) => IsFocused && (realtime - _focusedAt) % 1.0 < 0.55;
 
-    public void ActivateInputField() => Runtime?.Ui.Focus(this);
-
-    public void DeactivateInputField()
-    {
-        if (IsFocused) Runtime?.Ui.Blur();
-    }
-
     protected internal override void Awake()
     {
         base.Awake();

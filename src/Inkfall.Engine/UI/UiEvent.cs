@@ -23,12 +23,6 @@ public sealed class UiEvent : ICopyRemappable
         if (_listeners.Remove(listener)) _dirty = true;
     }
 
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
-
     public void Invoke()
     {
         if (_dirty)

@@ -20,12 +20,6 @@ public sealed class UiValueEvent<T> : ICopyRemappable
         if (_listeners.Remove(listener)) _dirty = true;
     }
 
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
-
     public void Invoke(T value)
     {
         if (_dirty)

@@ -7,7 +7,7 @@ using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Content;
 
 /// <summary>
 /// What the loading screen really loads, a slice per frame: first every resource the game names
@@ -65,7 +65,11 @@ public sealed class ContentPreloader
     /// Whether loading also compiles the game's code on another thread. The desktop sets it: a
     /// player sees the first frames; tests and tools on a manual clock have no use for it.
     /// </summary>
-    public static bool CompileAhead { get; set; }
+    public static bool CompileAhead
+    {
+        get => GameState.Current.CompileAhead;
+        set => GameState.Current.CompileAhead = value;
+    }
 
     private readonly Task _compiling;
 
@@ -158,21 +162,21 @@ public sealed class ContentPreloader
         GC.WaitForPendingFinalizers();
     }
 
-    /// <summary>One scripted attempt in its own runtime, with its own copy of the game's statics.</summary>
+    /// <summary>One scripted attempt in its own runtime, with its own game state.</summary>
     private sealed class Rehearsal
     {
         private readonly Runtime _main;
         private readonly Runtime _runtime;
         private readonly ManualClock _clock = new();
         private readonly ScriptedInput _input = new();
-        private GameStatics _statics = GameStatics.Fresh;
+        private readonly GameState _state = GameState.Rehearsal(GameState.Current);
         private double _winShownAt = -1;
         private bool _drawn;
 
         public Rehearsal(Runtime main)
         {
             _main = main;
-            var mainStatics = GameStatics.Capture();
+            var player = GameState.Current;
             _runtime = new Runtime(_clock, seed: 1) { Settings = new MemorySettingsStore() };
             try
             {
@@ -183,18 +187,17 @@ public sealed class ContentPreloader
                     if (Shared(main.Resources, path) is { } asset) _runtime.Resources.Register(path, asset);
                 _runtime.Screen.Width = Math.Max(1, main.Screen.Width);
                 _runtime.Screen.Height = Math.Max(1, main.Screen.Height);
-                _statics.Apply();
+                GameState.Swap(_state);
                 using (Log.QuietInformation())
                 {
                     Data.SetLevel(RehearsalLevel);
                     Data.SetPlayLevel(RehearsalLevel);
                     _runtime.Scenes.LoadNow(GamePlayScene.Name);
                 }
-                _statics = GameStatics.Capture();
             }
             finally
             {
-                mainStatics.Apply();
+                GameState.Swap(player);
                 main.MakeCurrent();
             }
         }
@@ -220,8 +223,7 @@ public sealed class ContentPreloader
         /// <summary>Plays frames until the slice's time is up; true once the attempt is over.</summary>
         public bool Run(Stopwatch watch, double milliseconds)
         {
-            var mainStatics = GameStatics.Capture();
-            _statics.Apply();
+            var player = GameState.Swap(_state);
             _runtime.MakeCurrent();
             var over = false;
             try
@@ -235,8 +237,7 @@ public sealed class ContentPreloader
             }
             finally
             {
-                _statics = GameStatics.Capture();
-                mainStatics.Apply();
+                GameState.Swap(player);
                 _main.MakeCurrent();
             }
             // Drawn under the loading screen's frame, so its textures and fonts are made.
@@ -276,8 +277,7 @@ public sealed class ContentPreloader
         {
             // Pictures the play scene registers when it is first built (the skin pictures) were
             // painted by the rehearsal: the player's runtime takes them instead of painting again.
-            var mainStatics = GameStatics.Capture();
-            _statics.Apply();
+            var player = GameState.Swap(_state);
             _runtime.MakeCurrent();
             try
             {
@@ -298,7 +298,7 @@ public sealed class ContentPreloader
             }
             finally
             {
-                mainStatics.Apply();
+                GameState.Swap(player);
                 _main.MakeCurrent();
             }
             if (_main.Rendering.HiddenDraw == _runtime) _main.Rendering.HiddenDraw = null;

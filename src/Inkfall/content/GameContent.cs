@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content;
 
 /// <summary>Installs everything the game loads by name into a runtime: layers, tuning, sounds, pieces, levels, effects, both scenes and the attempt recorder.</summary>
 public static class GameContent

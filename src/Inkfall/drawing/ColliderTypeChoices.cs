@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>The shape of a drawn line's collider.</summary>
 public enum ColliderTypeChoices

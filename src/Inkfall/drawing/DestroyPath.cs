@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Removes a finished line a set time of game time after the press that drew it ended, unless

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// A level's own drawing area: placed in a level template, it moves and sizes the scene's frame

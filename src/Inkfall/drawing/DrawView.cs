@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// The frame that marks the drawing area: a designer sizes the area by scaling this object, and
@@ -29,7 +29,11 @@ public sealed class DrawView : Component
     /// <summary>The solid edges that keep the pen inside the area; may be absent.</summary>
     public DrawBounds? bounds;
 
-    private static DrawView? s_instance;
+    private static DrawView? s_instance
+    {
+        get => GameState.Current.DrawView;
+        set => GameState.Current.DrawView = value;
+    }
 
     // The area image's size before this object's scale stretched it.
     private Vector2 _unitSize;

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Whether the play state accepts drawing at all: the game manager's <see cref="GameManager.canPlay"/>
@@ -12,5 +12,9 @@ public static class DrawingGate
     /// <summary>The game manager's flag, read afresh every frame.</summary>
     public static readonly Func<bool> PlayState = static () => GameManager.Instance is not { } manager || manager.canPlay;
 
-    public static Func<bool> CanPlay = PlayState;
+    public static Func<bool> CanPlay
+    {
+        get => GameState.Current.CanPlay;
+        set => GameState.Current.CanPlay = value;
+    }
 }

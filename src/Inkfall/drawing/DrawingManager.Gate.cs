@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 // Whether a stroke may begin or go on at a point: clear of the interface, not on a piece whose tag
 // forbids drawing, and with room there for the pointer.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 // The line of a stroke: its object copied from the path, its points, its collider outline and, at the
 // end, the body it becomes.

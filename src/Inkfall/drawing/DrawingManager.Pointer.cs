@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 // The pointer through a stroke's life: a press begins a stroke where the gate allows one, the held
 // finger pulls the pointer body (the line follows it), and the release ends or throws away the stroke.
@@ -24,7 +24,7 @@ public sealed partial class DrawingManager
         // any new press: else the next stroke would carry on the old one.
         if (_strokeUnderway && (input.PointerPressed || !input.PointerHeld) && !input.PointerReleased) Release();
         // Pieces made since the last press (a spawned bomb, say) get their twins before the tests below.
-        if (input.PointerPressed) _mirror?.Refresh();
+        if (input.PointerPressed) _solidTwins?.Refresh();
 
         if (overlapHandling == overlapHandlingChoices.Cut_After_Collision && mousePointer != null)
         {

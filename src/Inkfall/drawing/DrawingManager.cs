@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Turns the finger into a stroke. Every frame it decides whether a stroke may begin or go on
@@ -99,7 +99,11 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     public bool mouseHit;
 
     /// <summary>Numbers the line objects; shared by every manager and kept across scene loads.</summary>
-    public static int cloneNumber;
+    public static int cloneNumber
+    {
+        get => GameState.Current.CloneNumber;
+        set => GameState.Current.CloneNumber = value;
+    }
 
     public SceneObject? clone;
     public int posCount;
@@ -133,7 +137,7 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
     // only its release ends it, so the release of a refused press leaves the last line alone.
     private bool _strokeUnderway;
 
-    private SolidMirror? _mirror;
+    private SolidTwins? _solidTwins;
     private readonly SteadyPen _steady = new();
     private Rigidbody2D? _pointerBody;
     private TargetJoint2D? _pointerJoint;
@@ -187,6 +191,6 @@ public sealed partial class DrawingManager : Behaviour, IDrawStartSource
         _pointerBody = mousePointer?.GetComponent<Rigidbody2D>();
         _pointerJoint = mousePointer?.GetComponent<TargetJoint2D>();
         _pointerCollider = mousePointer?.GetComponent<CircleCollider2D>();
-        _mirror = GetComponent<SolidMirror>();
+        _solidTwins = GetComponent<SolidTwins>();
     }
 }

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Holds a finished line body still while a new stroke is pressed, when the drawing manager asks
@@ -10,7 +10,11 @@ namespace Inkfall;
 public sealed class FreezeMoving : Behaviour
 {
     /// <summary>Set when a press begins, cleared when it is refused or its stroke becomes a body. Shared by every line.</summary>
-    public static bool freeze;
+    public static bool freeze
+    {
+        get => GameState.Current.Freeze;
+        set => GameState.Current.Freeze = value;
+    }
 
     public Rigidbody2D? rigiThis;
     public SceneObject? drawingManager;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Answers whether the finger is clear of the in-play buttons and of the popups that block
@@ -13,7 +13,11 @@ public sealed class GameScreen : Component
     /// <summary>A press closer than this to a button's centre (world units) is the button's.</summary>
     public const float BUTTON_CLEARANCE = 0.7f;
 
-    private static GameScreen? s_instance;
+    private static GameScreen? s_instance
+    {
+        get => GameState.Current.GameScreen;
+        set => GameState.Current.GameScreen = value;
+    }
 
     public List<SceneObject> buttonsIngame = [];
     public List<SceneObject> activePopup = [];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>The closed outline of a tapered polyline, as the line's polygon collider takes it.</summary>
 internal static class LineOutline

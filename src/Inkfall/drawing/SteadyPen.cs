@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Steady strokes: the point a stroke records trails the pointer on a string of

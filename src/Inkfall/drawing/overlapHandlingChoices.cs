@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>What the pointer does when it meets a collider of the drawing world.</summary>
 public enum overlapHandlingChoices

@@ -6,7 +6,11 @@ namespace Inkfall.Editor;
 /// </summary>
 public sealed class EditorSession(LevelEditor editor, LevelStore store, ILevelProver prover)
 {
-    public static EditorSession? Current { get; set; }
+    public static EditorSession? Current
+    {
+        get => GameState.Current.EditorSession;
+        set => GameState.Current.EditorSession = value;
+    }
 
     public LevelEditor Editor { get; } = editor;
     public LevelStore Store { get; } = store;

@@ -18,7 +18,11 @@ public sealed class EditorView : Behaviour
         HintColor = Color.FromHex("#38E1FF"), TapColor = Color.FromHex("#FF9F1C"), AreaColor = Color.FromHex("#7CFC9A"), RefColor = Color.FromHex("#C39BFF");
 
     /// <summary>Shows the editor's title (the window's, in the desktop game).</summary>
-    public static Action<string>? ShowTitle { get; set; }
+    public static Action<string>? ShowTitle
+    {
+        get => GameState.Current.EditorTitle;
+        set => GameState.Current.EditorTitle = value;
+    }
 
     public EditorSession? Session;
     public Camera? Camera;

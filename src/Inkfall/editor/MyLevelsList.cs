@@ -14,7 +14,11 @@ public sealed class MyLevelsList : Behaviour
     private const float RowH = 250f, PictureW = 140f;
 
     /// <summary>Where the player's levels are; null shows no "My levels" button.</summary>
-    public static LevelStore? Store { get; set; }
+    public static LevelStore? Store
+    {
+        get => GameState.Current.OwnLevelStore;
+        set => GameState.Current.OwnLevelStore = value;
+    }
 
     private SceneObject? _rows;
 

@@ -14,12 +14,20 @@ public static class OwnLevelPlay
     public const float ResultPause = 2.5f;
 
     /// <summary>The scene to go back to; null when no own level is being played.</summary>
-    public static string? ReturnScene { get; private set; }
+    public static string? ReturnScene
+    {
+        get => GameState.Current.OwnLevelReturnScene;
+        private set => GameState.Current.OwnLevelReturnScene = value;
+    }
 
     public static bool Active => ReturnScene != null;
 
     /// <summary>The level number whose end-check wait the attempt waits: the one the level was proved as.</summary>
-    public static int WaitLevel { get; private set; } = OwnLevels.Number;
+    public static int WaitLevel
+    {
+        get => GameState.Current.OwnLevelWaitLevel;
+        private set => GameState.Current.OwnLevelWaitLevel = value;
+    }
 
     /// <summary>Plays <paramref name="levelText"/>, waiting as level <paramref name="waitLevel"/>, and comes back to <paramref name="returnScene"/> after the attempt.</summary>
     public static void Start(string levelText, string name, string returnScene, int waitLevel = OwnLevels.Number)
@@ -38,14 +46,22 @@ public static class OwnLevelPlay
     /// Raised when an own level's attempt is over, before the game goes back, with the level's
     /// text and name: where the attempt can be kept as a replay once replays exist.
     /// </summary>
-    public static event Action<string, string>? AttemptEnded;
+    public static event Action<string, string>? AttemptEnded
+    {
+        add => GameState.Current.OwnLevelAttemptEnded += value;
+        remove => GameState.Current.OwnLevelAttemptEnded -= value;
+    }
 
-    private static (string Text, string Name)? _playing;
+    private static (string Text, string Name)? _playing
+    {
+        get => GameState.Current.OwnLevelPlaying;
+        set => GameState.Current.OwnLevelPlaying = value;
+    }
 
     /// <summary>The attempt is over: the stored play level is the player's again.</summary>
     public static void Back()
     {
-        if (_playing is { } played) AttemptEnded?.Invoke(played.Text, played.Name);
+        if (_playing is { } played) GameState.Current.OwnLevelAttemptEnded?.Invoke(played.Text, played.Name);
         _playing = null;
         var to = ReturnScene;
         ReturnScene = null;

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Animation states started by name; characters' other states are the names of their clips.</summary>
 public static class AnimStates

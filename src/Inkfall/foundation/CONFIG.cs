@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Fixed values of the game and the progress store's keys.</summary>
 public static class CONFIG
@@ -22,5 +22,9 @@ public static class CONFIG
     public const string KEY_HINT = "PELLIWINK_HINT";
 
     /// <summary>Debug switch: every ad-gated reward is granted at once. Never stored.</summary>
-    public static bool IS_HACK_ADS = false;
+    public static bool IS_HACK_ADS
+    {
+        get => GameState.Current.HackAds;
+        set => GameState.Current.HackAds = value;
+    }
 }

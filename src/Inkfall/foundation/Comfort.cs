@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Storage;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The player's comfort settings in the settings store, read and written at the moment they are

@@ -2,7 +2,7 @@ using System.Globalization;
 using Inkfall.Engine;
 using EngineLog = Inkfall.Engine.Diagnostics.Log;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Thin wrappers over the engine's log. A format that does not fit its arguments is written as it stands rather than thrown.</summary>
 public static class Common

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Storage;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The player's progress in the settings store. Every accessor is one read or write at the moment

@@ -2,7 +2,7 @@ using System.Buffers;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The scene's event bus: callbacks by event id, called in registration order. It lives with its
@@ -10,7 +10,11 @@ namespace Inkfall;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
-    private static EventDispatcher? s_instance;
+    private static EventDispatcher? s_instance
+    {
+        get => GameState.Current.Events;
+        set => GameState.Current.Events = value;
+    }
 
     private readonly Dictionary<EventID, List<Action<object?>>> _listeners = [];
 

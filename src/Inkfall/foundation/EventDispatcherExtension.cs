@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>The bus as the game calls it: from any component, forwarded to <see cref="EventDispatcher.Instance"/>.</summary>
 public static class EventDispatcherExtension

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Which surface material the player's body gets in a level.</summary>
 public enum FRICTION_TYPE

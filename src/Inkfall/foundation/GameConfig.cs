@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The designers' tuning record (a data asset; code never changes it). Times are seconds.

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// The scene's holder of the tuning record; its static getters read the holder created last. A
@@ -14,7 +14,11 @@ public sealed class GameData : Component
     public GameConfig? config;
 
     /// <summary>The holder created last; kept when it goes away.</summary>
-    public static GameData? data;
+    public static GameData? data
+    {
+        get => GameState.Current.Data;
+        set => GameState.Current.Data = value;
+    }
 
     protected override void Awake() => data = this;
 

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Physics layers the game looks up by name.</summary>
 public static class GameLayers

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Tags that contacts and trigger overlaps compare, case-sensitively, with the object that

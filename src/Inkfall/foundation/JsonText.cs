@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Reads of JSON names, texts and numbers that answer no instead of throwing: a name or text

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Per-level settings placed in a level template. A level without one plays with half friction,
@@ -23,7 +23,11 @@ public sealed class LevelInfo : Component
         private set => _instance = value;
     }
 
-    private static LevelInfo? _instance;
+    private static LevelInfo? _instance
+    {
+        get => GameState.Current.LevelInfo;
+        set => GameState.Current.LevelInfo = value;
+    }
 
     public FRICTION_TYPE FrictionType => frictionType;
     public bool IsGearSpin => isGearSpin;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Whether a stored single instance still counts: alive, and in the runtime that runs now. A

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Names of objects the game creates or looks up by name.</summary>
 public static class ObjectNames

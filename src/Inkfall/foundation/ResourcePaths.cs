@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Where the game's assets live in the resource registry.</summary>
 public static class ResourcePaths

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>One skin of the shop.</summary>
 public sealed class ShopItemData

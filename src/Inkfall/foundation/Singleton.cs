@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// A behaviour of which a scene uses one: <see cref="Instance"/> finds it in the scene, or creates
@@ -9,7 +9,11 @@ namespace Inkfall;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? s_instance;
+    private static T? s_instance
+    {
+        get => GameState.Current.Single<T>();
+        set => GameState.Current.SetSingle(value);
+    }
 
     public static T Instance
     {

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>The sounds the game plays by name (clips at "Sounds/" followed by the name).</summary>
 public static class SoundNames

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Progress keys that their owners read and write directly, without a <see cref="Data"/> accessor.</summary>
 public static class StorageKeys

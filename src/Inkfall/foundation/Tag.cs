@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>Tag names kept for level designers; no behaviour compares against these (see <see cref="GameTags"/>).</summary>
 public static class Tag

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Foundation;
 
 /// <summary>
 /// Reads and extends the wardrobe text ("1,4,2": skins owned, in the order acquired). A piece

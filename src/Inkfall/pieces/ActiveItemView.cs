@@ -1,7 +1,7 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>The base of pieces that can wait inactive until the player taps them (wheels, elevators).</summary>
 public abstract class ActiveItemView : Behaviour

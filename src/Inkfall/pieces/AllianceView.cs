@@ -1,10 +1,10 @@
 using System.Collections;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>An ally: must stay whole; breaking one loses the attempt. Cheers when the attempt is won.</summary>
 public sealed class AllianceView : Behaviour

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Switches its object off 5 s of game time after it first runs.</summary>
 public sealed class AutoHide : Behaviour

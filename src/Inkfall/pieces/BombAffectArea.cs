@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A bomb's blast area: it remembers the door inside it, and opens it when the bomb explodes.</summary>
 public sealed class BombAffectArea : Behaviour

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// A bomb: lit by the first touch of the player's body, a wheel or an enemy hanging above it;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Shakes a camera for <see cref="shakeDuration"/> seconds; a new shake replaces what is left.</summary>
 public sealed class CameraShake : Singleton<CameraShake>

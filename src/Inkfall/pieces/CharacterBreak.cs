@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>What enemies and allies share: the choice of the next idle clip, and when they break the shake, the crash effect and the scattered pieces.</summary>
 internal static class CharacterBreak

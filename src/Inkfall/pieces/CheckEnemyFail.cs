@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A sensor that breaks the enemies that fall onto it.</summary>
 public sealed class CheckEnemyFail : Behaviour

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>The game's typed front to the object pool: dots and crash effects.</summary>
 public sealed class ControlPool : Singleton<ControlPool>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Critically damped smoothing towards a moving goal, as a follow camera needs it.</summary>
 public static class Damping

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A door a blast opens; nothing closes it again.</summary>
 public sealed class DoorView : Behaviour

@@ -4,7 +4,7 @@ using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// What a contact of the player's body (or of an active wheel) does: breaks enemies and allies,

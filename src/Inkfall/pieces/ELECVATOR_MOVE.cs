@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>The axis an elevator travels along.</summary>
 public enum ELECVATOR_MOVE

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// A platform that shuttles along one axis between two end markers, pausing at each end. An

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A win emote: pops in, rises and fades, then goes away.</summary>
 public sealed class EmoteFloat : Behaviour

@@ -1,10 +1,10 @@
 using System.Collections;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// An enemy: registers with the game manager, idles on the manager's schedule, breaks into

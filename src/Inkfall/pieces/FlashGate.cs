@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Keeps a flash (a burst of white light) from being drawn when the player asked for reduced motion.</summary>
 public sealed class FlashGate : Behaviour

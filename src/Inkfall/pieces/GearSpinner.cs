@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Turns a spinning gear's body at a steady rate; a gear that does not spin stands still.</summary>
 public sealed class GearSpinner : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// A gear: a dot of the stroke that passes through its zone while the player draws is fixed to

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>One configured pool: its type, how many copies to make in advance, and the template.</summary>
 public sealed class ItemPool

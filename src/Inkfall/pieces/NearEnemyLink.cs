@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// Shows that one enemy's break breaks another (its <see cref="EnemyView.nearEnemy"/>): a dotted

@@ -9,7 +9,11 @@ namespace Inkfall.Utils;
 /// </summary>
 public sealed class ObjectPool : Behaviour
 {
-    private static ObjectPool? _instance;
+    private static ObjectPool? _instance
+    {
+        get => GameState.Current.Pool;
+        set => GameState.Current.Pool = value;
+    }
 
     public enum StartupPoolMode
     {

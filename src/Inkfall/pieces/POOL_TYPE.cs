@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>What a pool hands out.</summary>
 public enum POOL_TYPE

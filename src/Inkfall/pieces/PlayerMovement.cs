@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A keyboard mover for a 2D body: A and D push it left and right.</summary>
 public sealed class PlayerMovement : Behaviour

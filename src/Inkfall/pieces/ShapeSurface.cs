@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// The surface of a plain shape (floor, wall, ceiling, ramp): how much it grips and how much it

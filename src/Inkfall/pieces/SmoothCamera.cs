@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>Keeps the view centre on a target horizontally, at a fixed height, with damped smoothing.</summary>
 public sealed class SmoothCamera : Behaviour

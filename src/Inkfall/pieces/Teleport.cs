@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>
 /// Moves what enters its zone by the offset from the teleport to <see cref="endPos"/>, so it

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Pieces;
 
 /// <summary>A wheel: waits greyed out until tapped, then rolls and breaks what it hits like the body does.</summary>
 public sealed class WheelView : ActiveItemView

@@ -7,10 +7,29 @@ namespace Inkfall.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    public static IAdNetwork? Ads { get; set; }
-    public static IAnalytics? Analytics { get; set; }
-    public static IAttribution? Attribution { get; set; }
-    public static IRemoteConfig? RemoteConfig { get; set; }
+    public static IAdNetwork? Ads
+    {
+        get => GameState.Current.Ads;
+        set => GameState.Current.Ads = value;
+    }
+
+    public static IAnalytics? Analytics
+    {
+        get => GameState.Current.Analytics;
+        set => GameState.Current.Analytics = value;
+    }
+
+    public static IAttribution? Attribution
+    {
+        get => GameState.Current.Attribution;
+        set => GameState.Current.Attribution = value;
+    }
+
+    public static IRemoteConfig? RemoteConfig
+    {
+        get => GameState.Current.RemoteConfig;
+        set => GameState.Current.RemoteConfig = value;
+    }
 
     public static void Reset()
     {

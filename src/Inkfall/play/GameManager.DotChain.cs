@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 // How a stroke becomes the player's body: dots laid along the announced points at a fixed
 // spacing, released as one rigid body when the stroke completes.

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 // The end of an attempt: won when the last enemy goes; else, after the release (and once every
 // switchable item is on), the level's allotted time is waited and the attempt lost while enemies remain.

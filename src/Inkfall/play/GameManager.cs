@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>
 /// The play controller of one attempt: loads the level, holds the play state and the registries
@@ -19,7 +19,11 @@ public sealed partial class GameManager : Behaviour
 
     private static readonly Color RedFlash = new(212f / 255f, 0f, 0f, 94f / 255f);
 
-    private static GameManager? s_instance;
+    private static GameManager? s_instance
+    {
+        get => GameState.Current.Game;
+        set => GameState.Current.Game = value;
+    }
 
     /// <summary>The game manager of the current scene; absent once its object is destroyed.</summary>
     public static GameManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;

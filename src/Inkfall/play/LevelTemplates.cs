@@ -2,7 +2,7 @@ using System.Globalization;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>
 /// Finds the level template of a play level. A stored level without a template (a number typed

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>The result of an attempt.</summary>
 public enum RESULT

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>
 /// The engine material a skin's dots wear, made once per skin entry and shared by every dot

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Play;
 
 /// <summary>
 /// Shows a level that waits for a tap as waiting. The end check starts only once every switchable

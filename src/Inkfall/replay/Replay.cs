@@ -1,6 +1,6 @@
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// One attempt as it was played: where it started (level, template, skin, the random sources'

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>What a replay played headless came to: the result, the step that decided it, and a digest of every body's pose then.</summary>
 public readonly record struct ReplayOutcome(string Result, int Step, int Frame, string Pose)

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// A replay as a small JSON file, and its strict reader: unknown or repeated keys, wrong types,
@@ -181,7 +181,8 @@ public static class ReplayFile
             {
                 GameVersion = game,
                 Level = f.Int(top["level"], "level", 1, MaxLevel),
-                Template = f.Int(top["template"], "template", 1, CONFIG.TOTAL_LEVEL),
+                // The shipped templates, and the number a level of the player's own plays as.
+                Template = f.Int(top["template"], "template", 1, Editor.OwnLevels.Number),
                 Skin = f.Int(top["skin"], "skin", 0, MaxSkin),
                 SteadyStrokes = f.Bool(settings["steadyStrokes"], "settings.steadyStrokes"),
                 ReducedMotion = f.Bool(settings["reducedMotion"], "settings.reducedMotion"),

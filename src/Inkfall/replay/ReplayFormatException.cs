@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>A replay file that is damaged or not a replay; the message names the file and the field.</summary>
 public sealed class ReplayFormatException(string file, string? field, string problem)

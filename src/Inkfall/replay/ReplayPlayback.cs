@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Timing;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// Plays a <see cref="Replay"/> into a runtime that runs on a <see cref="ManualClock"/>: it

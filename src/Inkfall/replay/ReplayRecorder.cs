@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// Records every attempt of the runtime it is attached to, in memory: from the moment the
@@ -109,8 +109,9 @@ public sealed class ReplayRecorder : RuntimeModule
         _start = new Replay
         {
             GameVersion = Replay.CurrentGameVersion,
-            Level = Data.GetLevel(),
-            Template = Data.GetPlayLevel(),
+            // A level of the player's own plays as its own number, not the stored play level.
+            Level = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetLevel(),
+            Template = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetPlayLevel(),
             Skin = Data.GetSkinPlayer(),
             SteadyStrokes = Comfort.SteadyStrokes,
             ReducedMotion = Comfort.ReducedMotion,

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Inkfall.Engine.Diagnostics;
+using Inkfall.Editor;
 using Inkfall.Engine.Storage;
 
-namespace Inkfall;
+namespace Inkfall.Replays;
 
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: those the player saved, named by
@@ -18,13 +19,25 @@ public sealed class ReplayStore(string dataFolder, TimeProvider? clock = null)
     private const string RecentPrefix = "recent ";
 
     /// <summary>The store of the running game; null where the game keeps no files (tests, tools).</summary>
-    public static ReplayStore? Current { get; set; }
+    public static ReplayStore? Current
+    {
+        get => GameState.Current.Replays;
+        set => GameState.Current.Replays = value;
+    }
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
     /// <summary>Keeps <paramref name="replay"/> as a saved one; the path written, or null (with a warning) when it could not be.</summary>
     public string? Save(Replay replay) =>
         Write(replay, string.Create(CultureInfo.InvariantCulture, $"Level {replay.Level} {Stamp()}"));
+
+    /// <summary>
+    /// Keeps an attempt at a level of the player's own, named by that level ("Own NAME 2027-01-04
+    /// 05-40-12.json"): the replay names only a level number, so it is played with the level's
+    /// file beside it (LevelCheck's --file FILE --as N --replay REPLAY).
+    /// </summary>
+    public string? SaveOwn(Replay replay, string levelName) =>
+        Write(replay, $"Own {LevelStore.CleanName(levelName)} {Stamp()}");
 
     /// <summary>Keeps <paramref name="replay"/> among the recent attempts, dropping the oldest beyond <see cref="RecentKept"/>.</summary>
     public string? KeepRecent(Replay replay)

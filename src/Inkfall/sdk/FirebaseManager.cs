@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Inkfall;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Platform;
@@ -14,9 +15,17 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
 {
     private static readonly (float Minutes, string Name)[] Sessions = [(2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m")];
 
-    public static bool IsReady { get; set; }
+    public static bool IsReady
+    {
+        get => GameState.Current.FirebaseReady;
+        set => GameState.Current.FirebaseReady = value;
+    }
 
-    public static event Action? onFirebaseInitSuccess;
+    public static event Action? onFirebaseInitSuccess
+    {
+        add => GameState.Current.FirebaseInitSuccess += value;
+        remove => GameState.Current.FirebaseInitSuccess -= value;
+    }
 
     private readonly List<string> _listTempEventFirebase = [];
     private VT_RemoteConfig? _remoteConfigData;
@@ -29,7 +38,7 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
     {
         VT_Singleton<FirebaseManager>.Reset();
         IsReady = false;
-        onFirebaseInitSuccess = null;
+        GameState.Current.FirebaseInitSuccess = null;
     }
 
     // The asset is loaded on creation so that reads made by the first scene's start hooks find it.
@@ -99,7 +108,7 @@ public sealed class FirebaseManager : VT_Singleton<FirebaseManager>
         finally
         {
             LogSession();
-            onFirebaseInitSuccess?.Invoke();
+            GameState.Current.FirebaseInitSuccess?.Invoke();
         }
     }
 

@@ -14,11 +14,29 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
     private const float ScreenshotSeconds = 0.5f;
     private const float ResumeDelaySeconds = 0.5f;
 
-    public static event Action<bool>? onAdsStateChange;
+    public static event Action<bool>? onAdsStateChange
+    {
+        add => GameState.Current.AdsStateChange += value;
+        remove => GameState.Current.AdsStateChange -= value;
+    }
 
-    public static bool IsShowingAds { get; private set; }
-    public static bool IsInitialize { get; private set; }
-    public static bool IsSkipResumeAds;
+    public static bool IsShowingAds
+    {
+        get => GameState.Current.IsShowingAds;
+        private set => GameState.Current.IsShowingAds = value;
+    }
+
+    public static bool IsInitialize
+    {
+        get => GameState.Current.IsInitialize;
+        private set => GameState.Current.IsInitialize = value;
+    }
+
+    public static bool IsSkipResumeAds
+    {
+        get => GameState.Current.SkipResumeAds;
+        set => GameState.Current.SkipResumeAds = value;
+    }
 
     private Interstitials? _interAd;
     private Rewarded? _rewardAd;
@@ -40,7 +58,11 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
     public int _mrectPosition = 3;
 
     /// <summary>The platform the app runs on; only an iPhone takes the iOS ids.</summary>
-    public static bool IsIPhonePlayer;
+    public static bool IsIPhonePlayer
+    {
+        get => GameState.Current.IsIPhonePlayer;
+        set => GameState.Current.IsIPhonePlayer = value;
+    }
 
     public string INTERSTITIAL_ID => IsIPhonePlayer ? INTERSTITIAL_IOS_ID : INTERSTITIAL_ANDROID_ID;
     public string REWARDED_ID => IsIPhonePlayer ? REWARDED_IOS_ID : REWARDED_ANDROID_ID;
@@ -63,7 +85,7 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
         IsShowingAds = false;
         IsInitialize = false;
         IsSkipResumeAds = false;
-        onAdsStateChange = null;
+        GameState.Current.AdsStateChange = null;
     }
 
     protected override void Awake()
@@ -153,7 +175,7 @@ public sealed partial class MediationManager : VT_Singleton<MediationManager>
         if (isShowing == IsShowingAds) return;
         IsShowingAds = isShowing;
         Time.TimeScale = isShowing ? 0f : 1f;
-        onAdsStateChange?.Invoke(isShowing);
+        GameState.Current.AdsStateChange?.Invoke(isShowing);
     }
 
     private void OnApplicationFocus(bool focus)

@@ -10,8 +10,17 @@ namespace VanteloSDK;
 /// </summary>
 public abstract class VT_Singleton<T> : Behaviour where T : VT_Singleton<T>, new()
 {
-    private static T? instance;
-    private static bool _isQuit;
+    private static T? instance
+    {
+        get => GameState.Current.Single<T>();
+        set => GameState.Current.SetSingle(value);
+    }
+
+    private static bool _isQuit
+    {
+        get => GameState.Current.Quit<T>();
+        set => GameState.Current.SetQuit<T>(value);
+    }
 
     public static T? Instance
     {
@@ -25,20 +34,6 @@ public abstract class VT_Singleton<T> : Behaviour where T : VT_Singleton<T>, new
     }
 
     public static bool Exists => LiveCheck.IsLive(instance);
-
-    /// <summary>The registered instance as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
-    internal static T? Registered
-    {
-        get => instance;
-        set => instance = value;
-    }
-
-    /// <summary>Whether the registered instance was destroyed (the app is quitting): for a rehearsal to put back.</summary>
-    internal static bool Quit
-    {
-        get => _isQuit;
-        set => _isQuit = value;
-    }
 
     /// <summary>Forgets the registered instance, and that it was destroyed (a new game in the same process).</summary>
     public static void Reset()

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Opens outside things for the player: the game's store page and the system's network settings.
@@ -22,7 +22,11 @@ public static class ExternalOpener
     /// Starts a program and gives its exit code once it ends (null when it is not watched); tests
     /// replace it to see what would have been started.
     /// </summary>
-    public static Func<ProcessStartInfo, Task<int>?> Launcher { get; set; } = DefaultLaunch;
+    public static Func<ProcessStartInfo, Task<int>?> Launcher
+    {
+        get => GameState.Current.Launcher;
+        set => GameState.Current.Launcher = value;
+    }
 
     /// <summary>Why an address is refused, or null when it may be opened as the store page.</summary>
     public static string? CheckStoreAddress(string? address)

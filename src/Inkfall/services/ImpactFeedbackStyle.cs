@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 public enum ImpactFeedbackStyle
 {

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>The platform's own screens. On a desktop the Wi-Fi settings are the system's network settings.</summary>
 public static class NativeUtils

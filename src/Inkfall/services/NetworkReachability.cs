@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Whether the device can reach the network. The platform sets the source; a runtime without one
@@ -7,9 +7,17 @@ namespace Inkfall;
 /// </summary>
 public static class NetworkReachability
 {
-    public static Func<bool> Source { get; set; } = static () => true;
+    public static Func<bool> Source
+    {
+        get => GameState.Current.NetworkSource;
+        set => GameState.Current.NetworkSource = value;
+    }
 
-    public static bool ForcedOffline { get; set; }
+    public static bool ForcedOffline
+    {
+        get => GameState.Current.ForcedOffline;
+        set => GameState.Current.ForcedOffline = value;
+    }
 
     public static bool IsReachable => !ForcedOffline && Source();
 }

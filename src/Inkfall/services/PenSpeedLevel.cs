@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// The drawing loop follows the pen: loud while it moves fast, down to a murmur while it rests.

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// One player of the sound pool. Busy while its object is active, and then named after the sound

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Finds the program a bare name stands for. Starting a process by a bare name looks in the

@@ -4,7 +4,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Tells the player, once per run each, what the settings store found wrong with its file: saved
@@ -26,16 +26,13 @@ public sealed class SaveNotice : Behaviour
     private Label? _label;
     private bool _told, _toldSetAside, _showing;
 
-    private static SaveNotice? s_instance;
+    private static SaveNotice? s_instance
+    {
+        get => GameState.Current.Notice;
+        set => GameState.Current.Notice = value;
+    }
 
     public static SaveNotice? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
-
-    /// <summary>The registered notice as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
-    internal static SaveNotice? Registered
-    {
-        get => s_instance;
-        set => s_instance = value;
-    }
 
     /// <summary>True once the notice that progress is not saved has been put up this run.</summary>
     public bool Told => _told;

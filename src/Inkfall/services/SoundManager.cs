@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Plays sounds by name on a fixed pool of players (the children of <see cref="poolTrans"/>), so
@@ -10,7 +10,11 @@ namespace Inkfall.CoreSound;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? s_instance;
+    private static SoundManager? s_instance
+    {
+        get => GameState.Current.Sound;
+        set => GameState.Current.Sound = value;
+    }
 
     /// <summary>The pool's parent; each child carries an <see cref="AudioSource"/> and a <see cref="PlayingSound"/>, inactive when free.</summary>
     public Transform? poolTrans;
@@ -18,13 +22,6 @@ public sealed class SoundManager : Behaviour
     private readonly SoundTakes _takes = new();
 
     public static SoundManager? Instance => LiveCheck.IsLive(s_instance) ? s_instance : null;
-
-    /// <summary>The registered manager as it is, live or not: for a rehearsal in a second runtime to put back.</summary>
-    internal static SoundManager? Registered
-    {
-        get => s_instance;
-        set => s_instance = value;
-    }
 
     protected override void Awake()
     {

@@ -1,4 +1,4 @@
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Which sounds matter most when the pool is full: a new sound takes the player of a busy one

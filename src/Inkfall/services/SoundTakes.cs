@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall.CoreSound;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Picks which take of a sound plays: at random, but never the one that played last under the

@@ -4,7 +4,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// The game is played online: while the network is unreachable a blocking dialog stands over
@@ -22,7 +22,11 @@ public sealed class SystemCheck : Behaviour
     /// <summary>Said when nothing on this machine opens the network settings: what the player can do instead.</summary>
     public const string NoSettingsText = "No network settings can be opened here. Connect through your system's network menu; this closes by itself once you are online.";
 
-    private static SystemCheck? s_instance;
+    private static SystemCheck? s_instance
+    {
+        get => GameState.Current.SystemCheck;
+        set => GameState.Current.SystemCheck = value;
+    }
 
     public string platformDevice = "";
     public float _frequency = 1f;
@@ -45,7 +49,11 @@ public sealed class SystemCheck : Behaviour
     public bool IsConnectInternet => _isConnectInternet;
 
     /// <summary>Asked for at launch (the desktop's --fps): every check made from then on shows the label.</summary>
-    public static bool ShowFpsLabel { get; set; }
+    public static bool ShowFpsLabel
+    {
+        get => GameState.Current.ShowFpsLabel;
+        set => GameState.Current.ShowFpsLabel = value;
+    }
 
     protected override void Awake()
     {

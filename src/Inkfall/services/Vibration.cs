@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// The device's vibrator. This build runs on desktops, which have none: every pulse and pattern
@@ -10,10 +10,18 @@ public static class Vibration
     /// <summary>True only on a handheld build with a vibrator service; never on the desktop.</summary>
     public static bool IsMobilePlatform => false;
 
-    public static bool initialized { get; private set; }
+    public static bool initialized
+    {
+        get => GameState.Current.VibrationInitialized;
+        private set => GameState.Current.VibrationInitialized = value;
+    }
 
     /// <summary>Every pulse asked of the platform, in milliseconds (for tests: nothing else reaches a vibrator here).</summary>
-    internal static event Action<long>? PulseRequested;
+    internal static event Action<long>? PulseRequested
+    {
+        add => GameState.Current.PulseRequested += value;
+        remove => GameState.Current.PulseRequested -= value;
+    }
 
     public static void Init()
     {
@@ -21,7 +29,7 @@ public static class Vibration
         initialized = true;
     }
 
-    public static void VibrateAndroid(long milliseconds) => PulseRequested?.Invoke(milliseconds);
+    public static void VibrateAndroid(long milliseconds) => GameState.Current.PulseRequested?.Invoke(milliseconds);
 
     public static void VibrateAndroid(long[] pattern, int repeat) { }
 

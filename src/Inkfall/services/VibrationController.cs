@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Services;
 
 /// <summary>
 /// Three pulse strengths for the game, gated by an on/off state loaded from the stored setting
@@ -12,7 +12,11 @@ public sealed class VibrationController : Component
     /// <summary>Declared, not used: the setting lives under <see cref="CONFIG.KEY_VIBRATE"/>.</summary>
     public const string VIBRATE_SETTING = "Vibrate_Setting";
 
-    public static VibrationController? vibrationController;
+    public static VibrationController? vibrationController
+    {
+        get => GameState.Current.Vibration;
+        set => GameState.Current.Vibration = value;
+    }
 
     /// <summary>Milliseconds: one per stroke position, so it must stay faint.</summary>
     public int superShortVibration = 12;

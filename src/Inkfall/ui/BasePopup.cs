@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// A popup: it grows in and shrinks out on real time, and while it is open the game is paused

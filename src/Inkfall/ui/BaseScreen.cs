@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>A full screen: showing and hiding it is plain activation.</summary>
 public abstract class BaseScreen : Behaviour

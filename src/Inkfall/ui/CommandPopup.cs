@@ -4,7 +4,7 @@ using Inkfall.Engine.UI;
 using Inkfall.Utils;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The bonus-money popup: a rewarded ad pays 500. Opened from the shop when money is short, it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>A level designer's aid: the container of a hint's waypoints, which it can extend and outline.</summary>
 public sealed class ContentPoint : Behaviour

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>How a hint view demonstrates: a growing line behind a hand, a circle animation, or nothing.</summary>
 public enum DRAW_TYPE

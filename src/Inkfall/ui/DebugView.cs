@@ -5,7 +5,7 @@ using Inkfall.Engine.UI;
 using Inkfall.Utils;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The testers' panel: a switch that grants rewarded-ad rewards without an ad, a switch that

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// Counts a money label up to its new value while its parent (the money counter) pulses, on real

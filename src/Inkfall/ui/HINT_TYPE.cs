@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>What a level's hint view is for.</summary>
 public enum HINT_TYPE

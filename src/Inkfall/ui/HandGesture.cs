@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// Moves a teaching hand as a finger on glass does. On the hint's path: it comes down onto the

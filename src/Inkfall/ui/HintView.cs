@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// A level's demonstration of a stroke that solves it: a hand travels along the waypoints (the
@@ -13,7 +13,11 @@ namespace Inkfall;
 /// </summary>
 public sealed class HintView : Behaviour
 {
-    private static HintView? s_instance;
+    private static HintView? s_instance
+    {
+        get => GameState.Current.Hint;
+        set => GameState.Current.Hint = value;
+    }
 
     public HINT_TYPE hintType;
     public DRAW_TYPE drawType;

@@ -5,7 +5,7 @@ using Inkfall.Engine.UI;
 using Inkfall.Utils;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The screen over the level while the player draws: the level banner, the money, and the in-play

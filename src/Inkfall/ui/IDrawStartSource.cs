@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Announces the start of every stroke (the stroke input of the scene).</summary>
 public interface IDrawStartSource

@@ -2,7 +2,7 @@ using System.Collections;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>The first screen: sets the run-time settings, fills its bar for about a second, then loads the game scene.</summary>
 public sealed class LoadingScreen : Behaviour

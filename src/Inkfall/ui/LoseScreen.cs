@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Fades the loss picture in and reloads the scene: the same level is tried again. It takes no input.</summary>
 public sealed class LoseScreen : BaseScreen

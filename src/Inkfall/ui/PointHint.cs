@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Marks one waypoint of a hint; a level viewer shows it as a blue sphere of radius <see cref="GizmoRadius"/>.</summary>
 public sealed class PointHint : Component

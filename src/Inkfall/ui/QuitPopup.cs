@@ -1,7 +1,7 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Asks before the game closes: Escape on the home screen opens it; "Quit" ends the game, "Stay" (or Escape) goes back.</summary>
 public sealed class QuitPopup : BasePopup

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The one-time rating prompt: five stars, one answer. Five stars open the game's store page;

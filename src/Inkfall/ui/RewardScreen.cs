@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// Offers, for a rewarded ad, one skin the player does not own, over the win screen. Each showing

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>The screen in front. The rectangle ad may appear only on <see cref="LOSE"/> and <see cref="WIN"/>.</summary>
 public enum SCREEN_CODE

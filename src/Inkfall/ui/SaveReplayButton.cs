@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// "Save replay" on the win and lose screens: keeps the attempt just played in the data

@@ -1,8 +1,8 @@
 using Inkfall.Engine.UI;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The settings popup: the sound and vibration switches, the volume slider and the comfort

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>One row of the shop: a skin's picture (owned or not), name, price (or that it is owned) and the tick of the selected skin.</summary>
 public sealed class ShopItemView : Behaviour

@@ -2,7 +2,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using Inkfall.Utils;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The skin shop: one row per skin. A tap selects an owned skin, buys and selects one the player

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>How the game tells the player a skin became theirs: the unlock chime and a toast naming it.</summary>
 internal static class SkinNotice

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Where the game's page in the store is. A desktop has no store app, so the page opens in the browser.</summary>
 public static class StorePage

@@ -2,7 +2,7 @@ using System.Collections;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>A short message over everything ("No Ads Available!"), on real time so it also shows over a paused game.</summary>
 public sealed class ToastView : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>A two-state switch drawn as a knob on a track; the track's colour and the row's icon show the state.</summary>
 public sealed class ToggleView : Behaviour

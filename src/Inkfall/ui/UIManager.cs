@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The one router of the game scene's interface: shows and hides the four screens and four
@@ -15,7 +15,11 @@ public sealed class UIManager : Behaviour
 {
     private const float RateDelaySeconds = 1f;
 
-    private static UIManager? s_instance;
+    private static UIManager? s_instance
+    {
+        get => GameState.Current.Router;
+        set => GameState.Current.Router = value;
+    }
 
     public HomeScreen? homeScreen;
     public WinScreen? winScreen;

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// The player's interface size, in percent of the designed one, kept in the settings store. Only

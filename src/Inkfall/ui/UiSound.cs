@@ -1,6 +1,6 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>The interface's sounds: once, at full volume, at once.</summary>
 internal static class UiSound

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>Numbers as the interface and the event names show them: plain decimal, whatever the machine's culture.</summary>
 internal static class UiText

@@ -3,7 +3,7 @@ using Inkfall.Engine.UI;
 using Inkfall.Utils;
 using VanteloSDK;
 
-namespace Inkfall;
+namespace Inkfall.UI;
 
 /// <summary>
 /// Reports the win, advances the stored level at once, and pays the level's money plainly or

@@ -152,7 +152,7 @@ public class BodySyncTests
     [InlineData(0f, 0f, 1f)]    // lying flat: 1 tall
     [InlineData(0f, 90f, 1f)]   // turned about y: the same footprint
     [InlineData(90f, 0f, 3f)]   // turned about x: its 3-long z side stands up
-    public void A_turned_box_collides_with_its_shadow_on_the_plane(float aboutX, float aboutY, float height)
+    public void A_turned_box_collides_with_its_footprint_on_the_plane(float aboutX, float aboutY, float height)
     {
         Bodies.Floor();
         var box = Bodies.Box(new Vector3(0, 3, 0), new Vector3(1, 1, 3), withBody: true);

@@ -55,6 +55,38 @@ public sealed class MyLevelsTests : IDisposable
         Assert.Equal(7, player.Manager.level);
     }
 
+    [Fact]
+    public void An_attempt_at_an_own_level_is_kept_as_a_replay_that_plays_back_to_its_win_with_the_level_file()
+    {
+        var store = new LevelStore(_dir.FullName);
+        var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
+        store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
+        MyLevelsList.Store = store;
+        VanteloSDK.SdkReset.All();
+        var player = new LevelPlayer();
+        var replays = new Inkfall.Replays.ReplayStore(_dir.FullName);
+        using var kept = new OwnLevelReplays(Inkfall.Replays.ReplayRecorder.Of(player.Runtime), replays);
+        player.Load(7);
+        player.Frames(30);
+        Click(player, "BtnMyLevels");
+        Click(player, "Level:Mirrored");
+        player.Frames(3);
+        player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
+        player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.WIN, player.Manager.stateResult);
+        player.Run(OwnLevelPlay.ResultPause + 1);
+        Assert.False(OwnLevelPlay.Active);
+
+        var file = Assert.Single(Directory.GetFiles(replays.Folder, "Own Mirrored *.json"));
+        Assert.Equal(file, kept.LastKept);
+        var replay = Inkfall.Replays.ReplayFile.Load(file);
+        Assert.Equal(("WIN", OwnLevels.Number), (replay.Result, replay.Level));
+        var source = LevelSource.FromFiles([(store.LevelPath("Mirrored"), replay.Level)], out var error);
+        Assert.True(source != null, error);
+        var outcome = Inkfall.Replays.ReplayCheck.Play(replay, source.Install);
+        Assert.True(outcome.Matches(replay), $"{outcome} against {replay.Result} on step {replay.ResultStep}, pose {replay.Pose}");
+    }
+
     private static void Click(LevelPlayer player, string name)
     {
         var ui = player.Runtime.Ui;

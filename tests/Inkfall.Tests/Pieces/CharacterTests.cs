@@ -1,4 +1,4 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;

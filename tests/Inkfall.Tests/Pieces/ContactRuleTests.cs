@@ -1,4 +1,4 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Tests.Play;
 
 namespace Inkfall.Tests.Pieces;

@@ -1,4 +1,4 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using System.Numerics;
 using Inkfall.Tests.Play;
 

@@ -29,6 +29,6 @@ public class LoadingSceneTests
         Assert.Equal(1f, fills[^1], 0.001f);
         Assert.Equal(60, player.Runtime.Time.TargetFrameRate);
         Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
-        Assert.NotNull(Inkfall.CoreSound.SoundManager.Instance); // made with the first scene, kept through the load
+        Assert.NotNull(Inkfall.Services.SoundManager.Instance); // made with the first scene, kept through the load
     }
 }

@@ -47,7 +47,7 @@ public class PreloadTests
         Assert.Equal((3, 3), (Data.GetLevel(), Data.GetPlayLevel()));
         Assert.Equal(3, GameManager.Instance!.LoadedTemplate);
         Assert.False(FreezeMoving.freeze);
-        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.CoreSound.SoundManager>());
+        Assert.Single(player.Runtime.FindObjectsOfType<Inkfall.Services.SoundManager>());
         Assert.Single(player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>());
         Assert.Same(VanteloSDK.MediationManager.Instance, player.Runtime.FindObjectsOfType<VanteloSDK.MediationManager>()[0]);
         Assert.Equal(0, DrawingManager.cloneNumber);
@@ -108,6 +108,29 @@ public class PreloadTests
         VanteloSDK.MediationManager.ToggleIsShowingAds(true);
         VanteloSDK.MediationManager.ToggleIsShowingAds(false);
         Assert.Equal(1f, player.Runtime.Time.TimeScale);
+        VanteloSDK.SdkReset.All();
+    }
+    [Fact]
+    public void An_ad_impression_held_while_analytics_starts_reaches_it_after_the_loading_rehearsal()
+    {
+        var player = FreshPlayer(out var events);
+        events.DependencyStatus = null; // the player's analytics is still checking
+        var ads = new Inkfall.Platform.ScriptedAdNetwork();
+        Inkfall.Platform.PlatformServices.Ads = ads;
+        player.Runtime.Scenes.LoadNow(LoadingScene.Name);
+        player.Frame();
+        ads.Raise(Inkfall.Platform.AdFormat.Banner, Inkfall.Platform.AdEventKind.RevenuePaid, "house-banner",
+            new Inkfall.Platform.AdInfo("house-banner", "HouseAds", "BANNER", 0.01));
+        var screen = SceneObject.FindObjectOfType<LoadingScreen>()!;
+        for (var i = 0; i < 600 && player.Runtime.Scenes.ActiveSceneName == LoadingScene.Name; i++) player.Frame();
+        Assert.True(screen.Preloader!.Done && screen.Preloader.RehearsalWon);
+
+        // The rehearsal's own analytics came up ready at once: that is no word on the player's.
+        events.CompleteCheck();
+        player.Frames(2);
+
+        Assert.Contains(events.Analytics, e => e.StartsWith("ad_impression", StringComparison.Ordinal) && e.Contains("house-banner", StringComparison.Ordinal));
+        Assert.Equal(0, VanteloSDK.MediationManager.Instance!.HeldImpressions);
         VanteloSDK.SdkReset.All();
     }
 }

@@ -21,7 +21,7 @@ public sealed class ReplayFileTests
     [InlineData("\"format\":\"inkfall-replay\"", "\"format\":\"inkfall-level\"", "field 'format'")]
     [InlineData("\"version\":1", "\"version\":7", "field 'version': 7 is from a newer game")]
     [InlineData("\"level\":3", "\"level\":-3", "field 'level': -3 is out of range")]
-    [InlineData("\"template\":3", "\"template\":100", "field 'template'")]
+    [InlineData("\"template\":3", "\"template\":101", "field 'template'")]
     [InlineData("\"frames\":[", "\"frames\":[1e400,", "field 'frames[0]': must be a finite number")]
     [InlineData("\"frames\":[", "\"frames\":[-0.5,", "field 'frames[0]'")]
     [InlineData("\"screen\":{", "\"screen\":{\"depth\":1,", "field 'screen.depth': unknown key")]

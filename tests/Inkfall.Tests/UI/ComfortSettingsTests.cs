@@ -1,4 +1,4 @@
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 

@@ -133,6 +133,6 @@ public sealed class PopupPauseTests : IDisposable
 
         popup.Hide();
 
-        Assert.Equal(settings, Inkfall.CoreSound.SoundManager.Instance!.CheckPlayingSound(SoundNames.UI));
+        Assert.Equal(settings, Inkfall.Services.SoundManager.Instance!.CheckPlayingSound(SoundNames.UI));
     }
 }

@@ -201,5 +201,5 @@ public sealed class ShopTests : IDisposable
         GameData.data = null;
     }
 
-    private static bool Unlocking => Inkfall.CoreSound.SoundManager.Instance!.CheckPlayingSound(SoundNames.UNLOCK);
+    private static bool Unlocking => Inkfall.Services.SoundManager.Instance!.CheckPlayingSound(SoundNames.UNLOCK);
 }

@@ -112,7 +112,7 @@ public sealed class SystemCheckTests : IDisposable
 
     private void PressKey(int key)
     {
-        _s.Pointer.Enqueue(new Inkfall.Engine.InputSample { KeysDown = [key] }).Enqueue(new Inkfall.Engine.InputSample());
+        _s.Pointer.Enqueue(new Inkfall.Engine.Input.InputSample { KeysDown = [key] }).Enqueue(new Inkfall.Engine.Input.InputSample());
         _s.H.Frames(2);
     }
 

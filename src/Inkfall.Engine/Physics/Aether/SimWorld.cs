@@ -7,7 +7,7 @@ namespace Inkfall.Engine.Physics.Aether;
 /// <summary>
 /// One Aether world behind the engine's physics components (the play world and the drawing world
 /// each have one). It keeps three promises:
-/// - Aether mirrors the components. Colliders become fixtures of the nearest rigid body at or above
+/// - Aether follows the components. Colliders become fixtures of the nearest rigid body at or above
 ///   them (a compound), or of a static body of their own; transforms moved by code reach the bodies
 ///   at the next flush (before a step or a query), and body poses are written back after each step.
 /// - Reports are per pair of bodies: a count of touching fixture pairs, begin at the first, end at

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Config;
 
 /// <summary>
 /// The tuning record as shipped: GameConfig.json, embedded in the game's assembly and read when

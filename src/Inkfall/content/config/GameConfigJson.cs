@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Inkfall;
+namespace Inkfall.Content.Config;
 
 /// <summary>The tuning record's JSON reader, made at compile time: reflection built it on first use for 60 ms.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]

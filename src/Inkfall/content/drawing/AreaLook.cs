@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.Drawing;
 
 /// <summary>
 /// How the drawing area reads on screen: a soft white wash, edged by white bars over a blue-grey

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.Drawing;
 
 /// <summary>
 /// Builds the stroke input of the play scene: the "DrawingManager" object with its settings, the
@@ -79,14 +79,14 @@ public static class DrawingSetup
         manager.dynamicMass = true;
         manager.massScale = 1f;
         manager.gravityScale = 1f;
-        // The level's solids have twins in the drawing world (SolidMirror): the solid pointer
+        // The level's solids have twins in the drawing world (SolidTwins): the solid pointer
         // slides along them, so no dot is laid inside a piece or a wall. The ink's own colliders
         // stay out of the world, so the pointer never meets the line it draws.
         manager.overlapHandling = overlapHandlingChoices.Follow_The_Edge;
         manager.tagCantDraw = string.Join(",", ForbiddenTags);
         manager.uiCamera = uiCamera;
         manager.hasEventEnd = false;
-        manager.SceneObject.AddComponent<SolidMirror>();
+        manager.SceneObject.AddComponent<SolidTwins>();
 
         var screen = new SceneObject(nameof(GameScreen)).AddComponent<GameScreen>();
         if (buttonsIngame != null) screen.buttonsIngame.AddRange(buttonsIngame);

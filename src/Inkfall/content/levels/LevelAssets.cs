@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// The level files shipped in the game's assembly ("content/levels/Level N.json"), each

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// Turns a level file into a level template: one template root holding every placed piece and

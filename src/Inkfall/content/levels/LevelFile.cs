@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>One level template as its file describes it, before it is built into objects.</summary>
 public sealed class LevelFile

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// Reads a level file strictly: unknown or repeated keys, wrong types, numbers out of a sensible

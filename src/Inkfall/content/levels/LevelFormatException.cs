@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>A level file that breaks the schema; the message names the file, the object and the field.</summary>
 public sealed class LevelFormatException(string file, string? objectId, string? field, string problem)

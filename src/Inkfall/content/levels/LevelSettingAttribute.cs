@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// Marks a field of a piece's main component as a setting a level file may give. Every other

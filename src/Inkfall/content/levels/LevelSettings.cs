@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>What a setting holds, and so how a level file writes it.</summary>
 public enum SettingKind { Switch, Number, Whole, Text, Point, Choice, Reference, References }

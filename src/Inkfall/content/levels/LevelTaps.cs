@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// The pieces a level's answer taps after its stroke, in order. Placed on a level template's

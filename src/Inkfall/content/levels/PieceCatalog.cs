@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Levels;
 
 /// <summary>
 /// The piece templates and plain shapes a level file may name. Each entry builds a fresh template

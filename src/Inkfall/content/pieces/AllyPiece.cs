@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>The ally: a round, smiling sky-blue friend with a sunny belly, big shining eyes and a bobbing antenna.</summary>
 public static class AllyPiece

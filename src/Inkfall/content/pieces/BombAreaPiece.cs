@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>A bomb's blast area: a trigger square, shown as a faint orange glow so the player sees what the blast reaches.</summary>
 public static class BombAreaPiece

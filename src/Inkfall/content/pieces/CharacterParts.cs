@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>What enemies and allies are both made of: a model to animate, eyes, a piece set, an animator.</summary>
 internal static class CharacterParts

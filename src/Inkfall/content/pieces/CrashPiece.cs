@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>The crash effect: a puff of dust, a spray of sparks and a few spinning shards.</summary>
 public static class CrashPiece

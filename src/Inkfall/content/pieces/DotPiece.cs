@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// One dot of the player's body: a small ball on layer "Dot" with a capsule along z (a circle in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>A win emote effect ("Fx/FX_Emoji1" … "Fx/FX_Emoji4"): a face or symbol that pops in, rises and fades.</summary>
 public static class EmojiPiece

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>The enemy-fail sensor: a bed of red spikes that breaks the enemies that fall onto it.</summary>
 public static class EnemyFailPiece

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>The explosion ("Fx/FX_Explosion"): a flash, a ball of fire, smoke and flying embers.</summary>
 public static class ExplosionPiece

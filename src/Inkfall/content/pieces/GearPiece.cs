@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// A gear: a steel toothed wheel on a kinematic body, with a trigger zone over its face that

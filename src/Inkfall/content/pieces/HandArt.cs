@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// The teaching hand: a cartoon hand pointing with its index finger, leaning left as a right hand

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// The colours of the play scene. Enemies are warm and spiky (rose pink, plum), allies cool and

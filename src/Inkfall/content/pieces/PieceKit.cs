@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>Small builders the piece templates share: coloured primitive parts and physical pieces.</summary>
 internal static class PieceKit

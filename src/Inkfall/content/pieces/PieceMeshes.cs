@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>The built meshes of the pieces, made once and shared (a mesh never changes after it is built).</summary>
 internal static class PieceMeshes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// The two ends of a teleport: the violet entry, whose swirl turns inwards and whose zone takes

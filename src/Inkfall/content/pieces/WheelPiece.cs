@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Pieces;
 
 /// <summary>
 /// A wheel: an amber rim with dark spokes on a black tyre with grey treads (the treads tell it

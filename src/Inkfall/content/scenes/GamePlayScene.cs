@@ -1,9 +1,9 @@
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Scenes;
 
 /// <summary>
 /// Builds the "GamePlay" scene: cameras, tuning holder, pools, interface, stroke input, and the

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.Scenes;
 
 /// <summary>The "Loading" scene (build index 0): the title, the characters, a filling bar, and the sound manager that lives on.</summary>
 public static class LoadingScene

@@ -1,4 +1,4 @@
-namespace Inkfall;
+namespace Inkfall.Content.Sounds;
 
 /// <summary>
 /// How loud each sound is made, in LU over <see cref="ReferenceLufs"/> (integrated loudness, the

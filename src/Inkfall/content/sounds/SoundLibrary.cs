@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Diagnostics;
 
-namespace Inkfall;
+namespace Inkfall.Content.Sounds;
 
 /// <summary>
 /// The game's twelve sounds, made in code and registered at "Sounds/" followed by the name. Each

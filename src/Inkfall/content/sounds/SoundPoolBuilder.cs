@@ -1,7 +1,7 @@
 using Inkfall.Engine;
-using Inkfall.CoreSound;
+using Inkfall.Services;
 
-namespace Inkfall;
+namespace Inkfall.Content.Sounds;
 
 /// <summary>Builds the sound manager's object with its pool of players, all free (inactive).</summary>
 public static class SoundPoolBuilder

@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The colours of a candy-style button: a top-to-bottom gradient inside a darker rim.</summary>
 internal readonly record struct ButtonLook(Color Top, Color Bottom, Color Rim)

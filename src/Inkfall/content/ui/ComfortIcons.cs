@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// The comfort rows' icons, each in the state it shows: a ball at rest or rushing past (reduced

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The bonus-money popup: a pile of coins, "+500", and the green ad button; the money counter shows only while the bonus is paid.</summary>
 internal static class CommandPopupBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The testers' panel, hidden until its key is pressed: the no-ads and offline switches, the level field and "+500".</summary>
 internal static class DebugViewBuilder

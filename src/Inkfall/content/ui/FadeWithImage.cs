@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>Gives a group the alpha of a picture, so the picture's texts and decorations fade in with it.</summary>
 public sealed class FadeWithImage : Behaviour

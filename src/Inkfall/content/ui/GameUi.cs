@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>What the game scene wires to the interface it built.</summary>
 /// <param name="UIManager">The router, with every screen, popup and the dim overlay wired.</param>

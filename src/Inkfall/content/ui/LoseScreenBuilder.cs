@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The lose screen: a night-blue picture with a crying face and "Level Failed", all fading in together, with "Save replay" under them.</summary>
 internal static class LoseScreenBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The dialog of a missing connection: it covers everything and takes every press; its one button opens the network settings.</summary>
 internal static class OfflineDialogBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The quit question: a line of text over "Stay" and "Quit"; the keyboard starts on "Quit", Escape answers "Stay".</summary>
 internal static class QuitPopupBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The rating prompt: a question, five star buttons (a grey star with the lit one inside, lit by the answer) and "No, thanks".</summary>
 internal static class RatePopupBuilder

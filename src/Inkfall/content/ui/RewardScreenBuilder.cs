@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The skin reward screen: a purple panel with "NEW SKIN!", a little chain of dots in the offered skin, and the two choices.</summary>
 internal static class RewardScreenBuilder

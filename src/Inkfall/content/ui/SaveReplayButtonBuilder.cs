@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>The "Save replay" button of the result screens: a blue candy button like the game's others.</summary>
 internal static class SaveReplayButtonBuilder

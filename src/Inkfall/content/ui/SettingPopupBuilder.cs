@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// The settings popup: a row each for sound, vibration, volume, the interface size and the comfort

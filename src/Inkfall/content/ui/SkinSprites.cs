@@ -1,6 +1,6 @@
 using Inkfall.Engine;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// The skin pictures at "Img/1" … "Img/6": a shaded ball in each skin's colour from the shop

@@ -3,7 +3,7 @@ using Inkfall.Engine;
 using Inkfall.Engine.UI;
 using Inkfall.Platform;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// The toast: a dark pill low on the screen, above where the ad banner sits; it lets presses through.

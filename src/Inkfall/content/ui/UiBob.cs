@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>Bobs an element up and down about its place to draw the eye (the ally on the loading screen).</summary>
 public sealed class UiBob : UiMotion

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// The game's characters and a small level, drawn with interface shapes (discs, pills, turned

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>Lays the active children of its element out in rows of <see cref="Columns"/> cells, from the top, centred.</summary>
 internal sealed class UiGrid : Behaviour

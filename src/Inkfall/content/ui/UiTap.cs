@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// Taps an element at what it points to (the hint button's hand): it rises to touch, squeezes a

@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
 
-namespace Inkfall;
+namespace Inkfall.Content.UI;
 
 /// <summary>
 /// Stands for an on-screen element in the interface camera's world: its position is the world

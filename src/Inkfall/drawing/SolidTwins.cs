@@ -1,7 +1,7 @@
 using Inkfall.Engine;
 using Inkfall.Engine.Physics;
 
-namespace Inkfall;
+namespace Inkfall.Drawing;
 
 /// <summary>
 /// Gives every solid of the play world a twin in the drawing world, so the pen's pointer slides
@@ -11,9 +11,9 @@ namespace Inkfall;
 /// it moves; the player's own dots are left out. The twins leave the drawing world while the pen
 /// is off, so they cost nothing once the body is released.
 /// </summary>
-public sealed class SolidMirror : Behaviour
+public sealed class SolidTwins : Behaviour
 {
-    private readonly List<(Collider Source, ShadowCollider2D Shadow)> _twins = [];
+    private readonly List<(Collider Source, TwinCollider2D Twin)> _twins = [];
 
     /// <summary>Twins every solid not yet twinned: at the start, and again at every press, for pieces made since.</summary>
     public void Refresh()
@@ -25,9 +25,9 @@ public sealed class SolidMirror : Behaviour
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Collider { IsTrigger: false } source && !IsTwinned(source))
-                    _twins.Add((source, obj.AddComponent<ShadowCollider2D>()));
+                    _twins.Add((source, obj.AddComponent<TwinCollider2D>()));
         }
-        foreach (var (source, shadow) in _twins) shadow.Source = source;
+        foreach (var (source, twin) in _twins) twin.Source = source;
         Sync();
     }
 
@@ -39,8 +39,8 @@ public sealed class SolidMirror : Behaviour
 
     protected override void OnDisable()
     {
-        foreach (var (_, shadow) in _twins)
-            if (shadow.IsAlive) shadow.Enabled = false;
+        foreach (var (_, twin) in _twins)
+            if (twin.IsAlive) twin.Enabled = false;
     }
 
     /// <summary>A twin is in the drawing world exactly while its source is a live solid and the pen is on.</summary>
@@ -48,15 +48,15 @@ public sealed class SolidMirror : Behaviour
     {
         for (var i = _twins.Count - 1; i >= 0; i--)
         {
-            var (source, shadow) = _twins[i];
-            if (!source.IsAlive || !shadow.IsAlive)
+            var (source, twin) = _twins[i];
+            if (!source.IsAlive || !twin.IsAlive)
             {
-                if (shadow.IsAlive) SceneObject.Destroy(shadow);
+                if (twin.IsAlive) SceneObject.Destroy(twin);
                 _twins.RemoveAt(i);
                 continue;
             }
             var on = IsActiveAndEnabled && source.Enabled && !source.IsTrigger;
-            if (shadow.Enabled != on) shadow.Enabled = on;
+            if (twin.Enabled != on) twin.Enabled = on;
         }
     }
 

@@ -4,13 +4,13 @@ using Inkfall.Engine.Physics;
 namespace Inkfall.Engine.Tests.Physics;
 
 /// <summary>A drawing-world twin of a play-world collider: same footprint, in step as its object moves.</summary>
-public class ShadowColliderTests
+public class TwinColliderTests
 {
     private readonly EngineHarness _h = new();
 
-    private static ShadowCollider2D Twin(SceneObject o)
+    private static TwinCollider2D Twin(SceneObject o)
     {
-        var twin = o.AddComponent<ShadowCollider2D>();
+        var twin = o.AddComponent<TwinCollider2D>();
         twin.Source = o.GetComponent<Collider>();
         return twin;
     }

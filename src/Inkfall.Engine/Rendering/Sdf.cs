@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Inkfall;
+namespace Inkfall.Engine.Rendering;
 
-/// <summary>Signed distances (negative inside) of the shapes the interface's icons are painted from, in sprite units −1..1.</summary>
-internal static class Sdf
+/// <summary>Signed distances (negative inside) of the shapes sprites are painted from (<see cref="SpriteArt.Paint"/>), in sprite units −1..1.</summary>
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

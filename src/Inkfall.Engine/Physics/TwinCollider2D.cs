@@ -1,11 +1,11 @@
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
-/// A drawing-world collider that takes its shape from a play-world collider: the same footprint
+/// A twin: a drawing-world collider that takes its shape from a play-world collider, the same footprint
 /// in the plane. Put it on the source's own object, so it follows every move of it (a kinematic
 /// platform, a turning gear, a falling character); its layer and tag are that object's too.
 /// </summary>
-public sealed class ShadowCollider2D : Collider2D
+public sealed class TwinCollider2D : Collider2D
 {
     private Collider? _source;
 
