@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -212,27 +212,48 @@ internal sealed class AetherInsides
     public static extern ref float Radius(ref DistanceProxy proxy);
 
     // Island.SolveTOI takes a step of a type the engine cannot name, so it is called through a
-    // compiled expression that fills one in as Aether's pass does (no warm start, ratio 1).
+    // small method made here that fills one in as Aether's pass does (no warm start, ratio 1).
     private Action<Island, float, int, int, int, int>? SolveTimeOfImpact()
     {
         var stepType = typeof(AWorld).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep");
-        var solve = Method(typeof(Island), "SolveTOI", stepType?.MakeByRefType() ?? typeof(void), typeof(int), typeof(int)) as MethodInfo;
-        string[] fields = ["dt", "inv_dt", "dtRatio", "positionIterations", "velocityIterations", "warmStarting"];
-        if (stepType == null || solve == null || fields.Any(f => Checked(stepType, f, stepType.GetField(f)) == null)) return null;
-        var island = Expression.Parameter(typeof(Island));
-        var dt = Expression.Parameter(typeof(float));
-        var positions = Expression.Parameter(typeof(int));
-        var velocities = Expression.Parameter(typeof(int));
-        var a = Expression.Parameter(typeof(int));
-        var b = Expression.Parameter(typeof(int));
-        var step = Expression.Variable(stepType);
-        Expression Set(string field, Expression value) => Expression.Assign(Expression.Field(step, field), value);
-        var body = Expression.Block([step],
-            Set("positionIterations", positions), Set("velocityIterations", velocities), Set("dt", dt),
-            Set("inv_dt", Expression.Divide(Expression.Constant(1f), dt)), Set("dtRatio", Expression.Constant(1f)),
-            Set("warmStarting", Expression.Constant(false)),
-            Expression.Call(island, solve, step, a, b));
-        return Expression.Lambda<Action<Island, float, int, int, int, int>>(body, island, dt, positions, velocities, a, b).Compile();
+        if (stepType == null)
+        {
+            Checked<MethodInfo>(typeof(Island), "SolveTOI", null);
+            return null;
+        }
+        var solve = Method(typeof(Island), "SolveTOI", stepType.MakeByRefType(), typeof(int), typeof(int));
+        string[] names = ["dt", "inv_dt", "dtRatio", "positionIterations", "velocityIterations", "warmStarting"];
+        var fields = names.Select(f => Checked(stepType, f, stepType.GetField(f))).ToArray();
+        if (solve == null || fields.Any(f => f == null)) return null;
+        var method = new DynamicMethod("SolveTimeOfImpact", null, [typeof(Island), typeof(float), typeof(int), typeof(int), typeof(int), typeof(int)], typeof(Island), skipVisibility: true);
+        var il = method.GetILGenerator();
+        var step = il.DeclareLocal(stepType);
+        il.Emit(OpCodes.Ldloca, step);
+        il.Emit(OpCodes.Initobj, stepType);
+        void Set(int field, Action load)
+        {
+            il.Emit(OpCodes.Ldloca, step);
+            load();
+            il.Emit(OpCodes.Stfld, fields[field]!);
+        }
+        Set(0, () => il.Emit(OpCodes.Ldarg_1));
+        Set(1, () =>
+        {
+            il.Emit(OpCodes.Ldc_R4, 1f);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Div);
+        });
+        Set(2, () => il.Emit(OpCodes.Ldc_R4, 1f));
+        Set(3, () => il.Emit(OpCodes.Ldarg_2));
+        Set(4, () => il.Emit(OpCodes.Ldarg_3));
+        Set(5, () => il.Emit(OpCodes.Ldc_I4_0));
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldloca, step);
+        il.Emit(OpCodes.Ldarg_S, (byte)4);
+        il.Emit(OpCodes.Ldarg_S, (byte)5);
+        il.Emit(OpCodes.Call, solve);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Island, float, int, int, int, int>>();
     }
 
     private PropertyInfo? Property(Type type, string name) => Checked(type, name, name == _missing ? null : type.GetProperty(name, Private));
