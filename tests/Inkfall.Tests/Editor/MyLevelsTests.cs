@@ -20,11 +20,7 @@ public sealed class MyLevelsTests : IDisposable
     [Fact]
     public void A_saved_level_is_listed_played_and_won_by_its_hint_and_the_progress_of_the_99_stays()
     {
-        var store = new LevelStore(_dir.FullName);
-        var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
-        store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
-        MyLevelsList.Store = store;
-        VanteloSDK.SdkReset.All();
+        SaveMirrored();
         var events = new Inkfall.Platform.RecordingAnalytics();
         (Inkfall.Platform.PlatformServices.Analytics, Inkfall.Platform.PlatformServices.Attribution) = (events, events);
         var player = new LevelPlayer();
@@ -42,9 +38,7 @@ public sealed class MyLevelsTests : IDisposable
         Assert.True(OwnLevelPlay.Active);
         Assert.Equal(OwnLevels.Number, player.Manager.level);
 
-        player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
-        player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
-        Assert.Equal(RESULT.WIN, player.Manager.stateResult);
+        DrawTheHintToItsWin(player);
         player.Run(OwnLevelPlay.ResultPause - 0.1);
         // The attempt is none of the numbered levels: no level's events.
         Assert.DoesNotContain(events.Analytics, n => n.StartsWith("start_level_", StringComparison.Ordinal) || n.StartsWith("win_level_", StringComparison.Ordinal));
@@ -58,11 +52,7 @@ public sealed class MyLevelsTests : IDisposable
     [Fact]
     public void An_attempt_at_an_own_level_is_kept_as_a_replay_that_plays_back_to_its_win_with_the_level_file()
     {
-        var store = new LevelStore(_dir.FullName);
-        var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
-        store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
-        MyLevelsList.Store = store;
-        VanteloSDK.SdkReset.All();
+        var store = SaveMirrored();
         var player = new LevelPlayer();
         var replays = new Inkfall.Replays.ReplayStore(_dir.FullName);
         using var kept = new OwnLevelReplays(Inkfall.Replays.ReplayRecorder.Of(player.Runtime), replays);
@@ -71,9 +61,7 @@ public sealed class MyLevelsTests : IDisposable
         Click(player, "BtnMyLevels");
         Click(player, "Level:Mirrored");
         player.Frames(3);
-        player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
-        player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
-        Assert.Equal(RESULT.WIN, player.Manager.stateResult);
+        DrawTheHintToItsWin(player);
         player.Run(OwnLevelPlay.ResultPause + 1);
         Assert.False(OwnLevelPlay.Active);
 
@@ -85,6 +73,24 @@ public sealed class MyLevelsTests : IDisposable
         Assert.True(source != null, error);
         var outcome = Inkfall.Replays.ReplayCheck.Play(replay, source.Install);
         Assert.True(outcome.Matches(replay), $"{outcome} against {replay.Result} on step {replay.ResultStep}, pose {replay.Pose}");
+    }
+
+    // Level 1 mirrored: its enemy and its hint on the other side.
+    private LevelStore SaveMirrored()
+    {
+        var store = new LevelStore(_dir.FullName);
+        var text = LevelAssets.Text(1).Replace("2.8, -4.55", "-2.8, -4.55").Replace("[[1.9, -1.2], [3.7, -1.2]]", "[[-3.7, -1.2], [-1.9, -1.2]]");
+        store.SavePlayable("Mirrored", text, new ProofFigures(0.9, 0.1, 1.2, 5));
+        MyLevelsList.Store = store;
+        VanteloSDK.SdkReset.All();
+        return store;
+    }
+
+    private static void DrawTheHintToItsWin(LevelPlayer player)
+    {
+        player.Draw([new Vector2(-3.7f, -1.2f), new Vector2(-1.9f, -1.2f)]);
+        player.Run(5, () => player.Manager.stateResult != RESULT.NONE);
+        Assert.Equal(RESULT.WIN, player.Manager.stateResult);
     }
 
     private static void Click(LevelPlayer player, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine;
 using Inkfall.Engine.UI;
+using Inkfall.Platform;
 
 namespace Inkfall.Content.UI;
 
@@ -15,6 +16,8 @@ internal static class SettingPopupBuilder
     {
         var popup = PopupBuilder.Build<SettingPopup>(canvas, "SettingPopup", "Settings", new Vector2(820f, BaseHeight + ScaleRowHeight + ComfortRowsHeight),
             ButtonLook.Blue, p => p.Hide, out var panel);
+        // The tallest popup: raised by half a banner, so at the larger interface sizes its foot stays clear of the ad.
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, HouseAdView.BannerHeight / 2f);
         popup.toggleSound = Row(panel, "Sound", UiArt.SpeakerIcon, UiArt.SpeakerOffIcon, 190f, popup.OnClickToggleSound);
         popup.toggleVibrate = Row(panel, "Vibration", UiArt.VibrateIcon, UiArt.VibrateOffIcon, -10f, popup.OnClickToggleVibrate);
         popup.sliderVolume = VolumeRow(panel, -210f, popup.OnVolumeChanged);
