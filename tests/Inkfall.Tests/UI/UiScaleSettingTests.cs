@@ -68,6 +68,7 @@ public sealed class UiScaleSettingTests : IDisposable
             popup.Show();
             _s.Run(0.8);
             AssertApart(popup.SceneObject);
+            AssertClearOfTheBanner(popup.SceneObject);
             popup.Hide();
             _s.Run(0.8);
         }
@@ -78,6 +79,16 @@ public sealed class UiScaleSettingTests : IDisposable
             AssertApart(screen.SceneObject);
             screen.SceneObject.SetActive(false);
         }
+    }
+
+    // The banner ad stands over the screen's foot; a popup's panel ends above it.
+    private void AssertClearOfTheBanner(SceneObject root)
+    {
+        var ui = _s.Runtime.Ui;
+        var panel = root.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == "Panel");
+        var r = ui.ScreenRectOf(panel.GetComponent<RectTransform>()!);
+        var bannerTop = _s.Runtime.Screen.Height * (1f - Inkfall.Platform.HouseAdView.BannerHeight / 1920f);
+        Assert.True(r.YMax <= bannerTop, $"{root.Name}'s panel ends at {r.YMax}, under the banner's top at {bannerTop}");
     }
 
     private void AssertApart(SceneObject root)
