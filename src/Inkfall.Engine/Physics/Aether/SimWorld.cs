@@ -32,6 +32,7 @@ internal abstract partial class SimWorld
 
     private readonly PairLedger _ledger = new();
     private readonly OwnOverlapPass _triggers;
+    private readonly TimeOfImpactPass? _impacts;
     private readonly List<BodyNode> _moving = [];
     private readonly List<BodyNode> _dirtyBodies = [];
     private readonly List<ShapeNode> _dirtyShapes = [];
@@ -56,6 +57,7 @@ internal abstract partial class SimWorld
         World = new AWorld(gravity);
         Ground = World.CreateBody(AVec.Zero, 0f, ABodyType.Static);
         _triggers = new OwnOverlapPass(World, _ledger);
+        _impacts = TimeOfImpactPass.For(World);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         _wakeQuery = WakeQuery;
@@ -218,9 +220,11 @@ internal abstract partial class SimWorld
         _retiring.Clear();
         Deliver(); // pairs that ended between steps, before the step can begin them again
         BeforeStep();
+        _impacts?.BeforeStep();
         try
         {
             World.Step(dt);
+            _impacts?.Run(dt);
         }
         catch (Exception ex) when (!Runtime.RethrowHookExceptions)
         {
