@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Inkfall.Content.Sounds;
 using Inkfall.Engine;
+using Inkfall.Engine.Audio;
 using Inkfall.Engine.Diagnostics;
 using Inkfall.Engine.Storage;
 using Inkfall.Engine.Timing;
@@ -49,8 +51,33 @@ public sealed class ContentPreloader
         // play scene's first build (the rehearsal's) only picks them up, in a frame of its own
         // instead of one of a sixth of a second.
         var shop = main.Resources.Load<GameConfig>(ResourcePaths.GAME_CONFIG)?.shopConfig;
-        _painting = CompileAhead ? Task.Run(() => PaintArt(shop)) : Task.CompletedTask;
+        // The win emotes go on a task of their own: their templates are among the first paths loaded.
+        _painting = CompileAhead ? Task.WhenAll(Task.Run(EmojiArt.PaintAll), Task.Run(() => PaintArt(shop))) : Task.CompletedTask;
+        // Synthesising a clip is pure arithmetic too (the bomb's takes about 15 ms): made on
+        // another core and handed to the registry in a slice, no loading frame waits for one.
+        string[] sounds = CompileAhead ? [.. SoundNames.All.Where(n => main.Resources.Exists(ResourcePaths.Sound(n)) && !main.Resources.IsLoaded(ResourcePaths.Sound(n)))] : [];
+        _synthesised = [.. sounds.Select(ResourcePaths.Sound)];
+        _synthesising = CompileAhead ? Task.Run(() => sounds.Select(n => (Path: ResourcePaths.Sound(n), Clip: SoundLibrary.Make(n))).ToArray()) : null;
     }
+
+    private readonly Task<(string Path, AudioClip Clip)[]>? _synthesising;
+    private readonly HashSet<string> _synthesised;
+    private bool _soundsHanded;
+
+    /// <summary>True once the clips made on another core are in the registry (or there are none to wait for).</summary>
+    private bool HandSounds()
+    {
+        if (_synthesising == null || _soundsHanded) return true;
+        if (!_synthesising.IsCompleted) return false;
+        _soundsHanded = true;
+        // A clip loaded meanwhile (a sound played early) stays; a failed task leaves the factories to make them.
+        if (_synthesising.IsCompletedSuccessfully)
+            foreach (var (path, clip) in _synthesising.Result)
+                if (!_main.Resources.IsLoaded(path)) _main.Resources.Register(path, clip);
+        return true;
+    }
+
+    private bool Synthesised(string path) => _synthesised.Contains(path);
 
     private readonly Task _painting;
 
@@ -113,16 +140,18 @@ public sealed class ContentPreloader
         var watch = Stopwatch.StartNew();
         while (_next < _paths.Length && watch.Elapsed.TotalMilliseconds < SliceMilliseconds)
         {
+            var path = _paths[_next++];
+            if (Synthesised(path)) continue;
             try
             {
-                _main.Resources.Load<object>(_paths[_next++]);
+                _main.Resources.Load<object>(path);
             }
             catch (LevelFormatException)
             {
                 // The game manager says what is wrong when that level is played, and plays another.
             }
         }
-        if (_next < _paths.Length || !_compiling.IsCompleted || !_painting.IsCompleted) return;
+        if (!HandSounds() || _next < _paths.Length || !_compiling.IsCompleted || !_painting.IsCompleted) return;
 
         try
         {

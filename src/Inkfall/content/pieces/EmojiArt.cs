@@ -29,6 +29,9 @@ internal static class EmojiArt
     /// <summary>Emote 1..4.</summary>
     public static Sprite Of(int n) => s_sprites[Math.Clamp(n, 1, s_sprites.Length) - 1].Value;
 
+    /// <summary>Paints every emote now, side by side; safe from any thread.</summary>
+    public static void PaintAll() => Parallel.ForEach(s_sprites, s => _ = s.Value);
+
     private delegate Color Shader(Vector2 p, float px);
 
     private static Sprite Paint(string name, Shader shader) => SpriteArt.Paint(name, Size, Size, (p, px) => shader(p, px));
