@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays what someone else may put where the game reads or writes its files (a huge file, an empty
 # one, a FIFO, a link to /dev/zero, a link out of the data folder, bytes that are not UTF-8, lone
-# surrogate escapes, 1e400) against the built game, one fresh data folder per case, each under a
+# surrogate escapes, 1e400) against the built game (and a replay or level named on the command
+# line to --replay and --editor), one fresh data folder per case, each under a
 # time limit. Prints one line per case: exit code, seconds, the last warning the game said.
 # Fails when a case outlives its limit or crashes.
 #
@@ -93,7 +94,7 @@ run() {
 }
 
 case_number=0
-for target in $read_files $written_files level-file; do
+for target in $read_files $written_files level-file replay-file editor-file; do
     for kind in $kinds; do
         name="$target / $kind"
         case "$name" in *"$only"*) ;; *) continue ;; esac
@@ -109,6 +110,22 @@ for target in $read_files $written_files level-file; do
             # LevelCheck says what is wrong on the level's line, or on its error output.
             damaged=$(grep -m 1 'DAMAGED' "$work/case.out")
             [ -n "$damaged" ] && said=${damaged//"$work/case-$case_number"/DIR}
+        elif [ "$target" = replay-file ] || [ "$target" = editor-file ]; then
+            # A file named on the command line: the window's --replay and --editor, and LevelCheck's --replay.
+            file="$work/case-$case_number/given.json"
+            plant "$kind" "$file" /etc/passwd
+            if [ "$target" = replay-file ]; then
+                run "$dir" "$levelcheck" --replay "$file"
+                if [ "$code" -lt 124 ]; then
+                    lc=$(grep -m 1 'DAMAGED' "$work/case.out")
+                    run "$dir" "$game" --data-dir "$dir" --replay "$file" --frames "$frames"
+                    said="$said (LevelCheck: ${lc:-$code})"
+                fi
+            else
+                run "$dir" "$game" --data-dir "$dir" --editor "$file" --frames "$frames"
+            fi
+            said=${said//"WORK/case-$case_number"/DIR}
+            [ ${#said} -gt 200 ] && said="${said:0:200}…"
         else
             # A link out of the folder points, for a file the game reads, at a file that is no
             # JSON at all; for one it writes, at a file whose change shows a write went through.

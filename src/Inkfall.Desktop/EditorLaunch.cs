@@ -39,7 +39,12 @@ public static partial class EditorLaunch
         var name = LevelStore.CleanName(Path.GetFileNameWithoutExtension(given));
         // A copy of a shipped level keeps its number, so its proof gives the figures LevelCheck gives it.
         var number = Shipped().Match(name) is { Success: true } m && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) is var k && k <= CONFIG.TOTAL_LEVEL && k >= 1 ? k : OwnLevels.Number;
-        return new EditorSession(new LevelEditor(LevelDraft.Parse(file.Text), name, number), store, prover);
+        if (LevelDraft.TryParse(file.Text, out var problem) is not { } draft)
+        {
+            error = $"--editor: {given}: {problem}";
+            return null;
+        }
+        return new EditorSession(new LevelEditor(draft, name, number), store, prover);
     }
 
     /// <summary>Runs the window's frames; a close request with unsaved changes asks first.</summary>

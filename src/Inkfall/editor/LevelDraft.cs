@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Inkfall.Foundation;
 
 namespace Inkfall.Editor;
 
@@ -66,6 +67,27 @@ public sealed class LevelDraft
         var d = new LevelDraft();
         d.Set("hint", new JsonObject { ["hintType"] = "HINT", ["waypoints"] = new JsonArray() });
         return d;
+    }
+
+    /// <summary>
+    /// The draft of a file from anywhere, or null with why it is none: not JSON, its top not an
+    /// object, or a name or text in it that is not text (which would throw wherever it is read).
+    /// </summary>
+    public static LevelDraft? TryParse(string text, out string problem)
+    {
+        using var doc = JsonText.TryParse(text, out problem, CompactJson.Reading);
+        if (doc == null) return null;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            problem = "not a level file: it is not a JSON object";
+            return null;
+        }
+        if (JsonText.FirstNotText(doc.RootElement) is { } bad)
+        {
+            problem = $"{bad} {JsonText.NotText}";
+            return null;
+        }
+        return Parse(text);
     }
 
     public static LevelDraft Parse(string text)

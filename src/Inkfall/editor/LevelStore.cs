@@ -69,10 +69,38 @@ public sealed class LevelStore(string dataDir)
     }
 
     /// <summary>The text of a playable level, or null when it cannot be read.</summary>
-    public string? Read(string name)
+    public string? Read(string name) => Read(name, out _);
+
+    /// <summary>
+    /// The text of a playable level, or null with why not: a link (own levels are read from the
+    /// folder itself, never through a link out of it), a file that cannot be read, or one the level
+    /// reader refuses.
+    /// </summary>
+    public string? Read(string name, out string? problem)
     {
-        var text = SmallFile.ReadText(LevelPath(name), LevelFileReader.MaxFileBytes);
-        return text.Status == SmallFileStatus.Read ? text.Text : null;
+        var path = LevelPath(name);
+        if (FileFacts.Of(path).Kind == FileKind.Link)
+        {
+            problem = "it is a link, not a file of the levels folder";
+            return null;
+        }
+        var text = SmallFile.ReadText(path, LevelFileReader.MaxFileBytes);
+        if (text.Status != SmallFileStatus.Read)
+        {
+            problem = text.Status == SmallFileStatus.Missing ? "it is gone" : text.Problem;
+            return null;
+        }
+        try
+        {
+            LevelFileReader.Read(name + ".json", text.Text);
+        }
+        catch (LevelFormatException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        problem = null;
+        return text.Text;
     }
 
     /// <summary>Written under a fresh name beside the file, flushed to the disk and moved over it.</summary>

@@ -51,11 +51,11 @@ public sealed class MyLevelsList : Behaviour
         {
             var (name, figures) = levels[i];
             var row = EditorKit.Chip(_rows, "Level:" + name, "", UiKit.TopLeft, new Vector2(0f, -i * (RowH + 16f)), new Vector2(1000f, RowH), () => Play(name), 40f);
-            var text = Store.Read(name);
+            var text = Store.Read(name, out var problem);
             if (text != null) Picture(row.SceneObject, text);
             EditorKit.Line(row.SceneObject, "Name", UiKit.TopLeft, new Vector2(PictureW + 40f, -30f), new Vector2(800f, 80f), 52f, Color.White).Text = name;
             EditorKit.Line(row.SceneObject, "Figures", UiKit.TopLeft, new Vector2(PictureW + 40f, -130f), new Vector2(800f, 70f), 32f, Color.FromHex("#C8FFC8")).Text =
-                figures?.Line() ?? "no figures";
+                problem != null ? "cannot be played: " + problem : figures?.Line() ?? "no figures";
         }
         Runtime!.Ui.Layout();
     }

@@ -15,6 +15,26 @@ public sealed class LevelDraftTests
         Assert.Equal(99, LevelAssets.Numbers().Count);
     }
 
+    // What a file from anywhere may hold: each is refused with its reason instead of throwing later.
+    [Theory]
+    [InlineData("", "it is empty")]
+    [InlineData("{\"objects\": [", "not valid JSON")]
+    [InlineData("[1, 2]", "not a JSON object")]
+    [InlineData("{\"\\udc00\": 1}", "lone surrogate")]
+    [InlineData("{\"objects\": [{\"id\": \"a\\ud800b\"}]}", "lone surrogate")]
+    public void A_file_that_is_no_level_text_is_refused_with_its_reason(string text, string reason)
+    {
+        Assert.Null(LevelDraft.TryParse(text, out var problem));
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_shipped_level_parses_as_the_same_draft_through_the_checked_door()
+    {
+        var text = LevelAssets.Text(45);
+        Assert.Equal(text, LevelDraft.TryParse(text, out _)!.ToText());
+    }
+
     [Fact]
     public void An_edit_changes_only_its_own_entry_and_puts_a_new_key_in_the_shipped_order()
     {

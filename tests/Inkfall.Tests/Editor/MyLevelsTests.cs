@@ -75,6 +75,32 @@ public sealed class MyLevelsTests : IDisposable
         Assert.True(outcome.Matches(replay), $"{outcome} against {replay.Result} on step {replay.ResultStep}, pose {replay.Pose}");
     }
 
+    [Fact]
+    public void A_level_file_that_cannot_be_played_is_listed_with_its_reason_and_the_others_still_play()
+    {
+        var store = SaveMirrored();
+        var levels = Path.GetDirectoryName(store.LevelPath("Mirrored"))!;
+        File.WriteAllText(Path.Combine(levels, "Broken.json"), "{\"objects\": [");
+        File.CreateSymbolicLink(Path.Combine(levels, "Elsewhere.json"), store.LevelPath("Mirrored"));
+        var player = new LevelPlayer();
+        player.Load(7);
+        player.Frames(30);
+
+        Click(player, "BtnMyLevels");
+        var texts = Texts(player).ToList();
+        Assert.Contains(texts, t => t.StartsWith("cannot be played: Broken.json", StringComparison.Ordinal) && t.Contains("not valid JSON", StringComparison.Ordinal));
+        Assert.Contains("cannot be played: it is a link, not a file of the levels folder", texts);
+        Click(player, "Level:Broken");
+        Click(player, "Level:Elsewhere");
+        Assert.False(OwnLevelPlay.Active);
+        Click(player, "Level:Mirrored");
+        player.Frames(3);
+        Assert.True(OwnLevelPlay.Active);
+        DrawTheHintToItsWin(player);
+        player.Run(OwnLevelPlay.ResultPause + 1);
+        Assert.False(OwnLevelPlay.Active);
+    }
+
     // Level 1 mirrored: its enemy and its hint on the other side.
     private LevelStore SaveMirrored()
     {
