@@ -22,6 +22,9 @@ public static class OwnLevelPlay
 
     public static bool Active => ReturnScene != null;
 
+    /// <summary>The number the attempt being started plays as: an own level's, else <paramref name="stored"/>.</summary>
+    public static int PlaysAs(int stored) => Active ? OwnLevels.Number : stored;
+
     /// <summary>The level number whose end-check wait the attempt waits: the one the level was proved as.</summary>
     public static int WaitLevel
     {

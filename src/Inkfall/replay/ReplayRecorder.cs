@@ -109,9 +109,8 @@ public sealed class ReplayRecorder : RuntimeModule
         _start = new Replay
         {
             GameVersion = Replay.CurrentGameVersion,
-            // A level of the player's own plays as its own number, not the stored play level.
-            Level = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetLevel(),
-            Template = Editor.OwnLevelPlay.Active ? Editor.OwnLevels.Number : Data.GetPlayLevel(),
+            Level = Editor.OwnLevelPlay.PlaysAs(Data.GetLevel()),
+            Template = Editor.OwnLevelPlay.PlaysAs(Data.GetPlayLevel()),
             Skin = Data.GetSkinPlayer(),
             SteadyStrokes = Comfort.SteadyStrokes,
             ReducedMotion = Comfort.ReducedMotion,

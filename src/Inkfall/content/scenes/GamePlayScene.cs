@@ -91,7 +91,7 @@ public static class GamePlayScene
         // An own level plays as its number without becoming the stored play level.
         if (Editor.OwnLevelPlay.Active)
         {
-            manager.level = Editor.OwnLevels.Number;
+            manager.level = Editor.OwnLevelPlay.PlaysAs(0);
             managerObj.AddComponent<Editor.OwnLevelReturn>();
         }
         var cue = managerObj.AddComponent<WaitingCue>();
